@@ -1,0 +1,3 @@
+using Velmora.App;
+
+return AppCommand.Build().Parse(args).Invoke();

@@ -1,0 +1,35 @@
+namespace Velmora.Engine.Device;
+
+/// <summary>A platform with no window: a fixed virtual screen, and addresses recorded instead of opened.</summary>
+public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPlatform
+{
+    private readonly List<Uri> opened = [];
+
+    public string graphicsDeviceName => "Headless";
+
+    public int graphicsMemorySize => 0;
+
+    public int screenWidth { get; private set; } = width;
+
+    public int screenHeight { get; private set; } = height;
+
+    public int refreshRate => 60;
+
+    public bool fullScreen { get; set; }
+
+    /// <summary>The addresses the game opened, in order.</summary>
+    public IReadOnlyList<Uri> openedAddresses => opened;
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        screenWidth = width;
+        screenHeight = height;
+        this.fullScreen = fullScreen;
+    }
+
+    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
+    {
+    }
+
+    public void OpenUrl(Uri address) => opened.Add(address);
+}

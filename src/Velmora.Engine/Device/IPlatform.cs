@@ -1,0 +1,25 @@
+namespace Velmora.Engine.Device;
+
+/// <summary>What a host tells the runtime about its screen and graphics device, and does for it.</summary>
+public interface IPlatform
+{
+    string graphicsDeviceName { get; }
+
+    int graphicsMemorySize { get; }
+
+    int screenWidth { get; }
+
+    int screenHeight { get; }
+
+    int refreshRate { get; }
+
+    bool fullScreen { get; set; }
+
+    void SetResolution(int width, int height, bool fullScreen);
+
+    /// <summary>Applies the frame pacing the game asked for (-1 = as fast as the display allows).</summary>
+    void ApplyFrameSettings(int targetFrameRate, int vSyncCount);
+
+    /// <summary>Opens an address that the runtime has already checked against the allowed list.</summary>
+    void OpenUrl(Uri address);
+}

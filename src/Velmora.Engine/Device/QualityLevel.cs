@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Device;
+
+public enum QualityLevel
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Velmora.Engine.Runtime;
+
+namespace Velmora.Engine.Input;
+
+/// <summary>The running game's input this frame. Mouse buttons are <see cref="KeyCode.Mouse0"/> (left) to Mouse2.</summary>
+public static class Input
+{
+    private static InputState state => GameRuntime.Current.input;
+
+    public static bool GetKey(KeyCode key) => state.GetKey(key);
+
+    public static bool GetKeyDown(KeyCode key) => state.GetKeyDown(key);
+
+    public static bool GetKeyUp(KeyCode key) => state.GetKeyUp(key);
+
+    public static bool anyKey => state.anyKey;
+
+    public static bool anyKeyDown => state.anyKeyDown;
+
+    public static Vector2 mousePosition => state.mousePosition;
+
+    public static Vector2 mouseScrollDelta => state.mouseScrollDelta;
+
+    public static bool GetMouseButton(int button) => state.GetKey(MouseKey(button));
+
+    public static bool GetMouseButtonDown(int button) => state.GetKeyDown(MouseKey(button));
+
+    public static bool GetMouseButtonUp(int button) => state.GetKeyUp(MouseKey(button));
+
+    public static int touchCount => state.touches.Count;
+
+    public static Touch GetTouch(int index) => state.touches[index];
+
+    public static string inputString => state.inputString;
+
+    private static KeyCode MouseKey(int button) => button switch
+    {
+        0 => KeyCode.Mouse0,
+        1 => KeyCode.Mouse1,
+        2 => KeyCode.Mouse2,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle)."),
+    };
+}

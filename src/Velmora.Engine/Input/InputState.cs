@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+
+namespace Velmora.Engine.Input;
+
+/// <summary>
+/// The device state of the current frame, written by the host before the frame runs (the window reads real
+/// devices; the headless host takes scripted input). Positions are screen pixels, origin top left, y down.
+/// Edges ("down this frame", "up this frame"), deltas and typed text last one frame.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] up = new bool[KeyCount];
+    private readonly List<Touch> touchList = [];
+    private readonly StringBuilder typed = new();
+    private string typedCache = string.Empty;
+
+    public Vector2 mousePosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame.</summary>
+    public Vector2 mouseDelta { get; private set; }
+
+    public Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>Whether the last known pointer position is inside the window.</summary>
+    public bool mousePresent { get; set; } = true;
+
+    public IReadOnlyList<Touch> touches => touchList;
+
+    /// <summary>Text typed this frame, in order (any script).</summary>
+    public string inputString
+    {
+        get
+        {
+            if (typedCache.Length != typed.Length)
+            {
+                typedCache = typed.ToString();
+            }
+            return typedCache;
+        }
+    }
+
+    public bool GetKey(KeyCode key) => held[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => down[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => up[(int)key];
+
+    public bool anyKey => Array.IndexOf(held, true) >= 0;
+
+    public bool anyKeyDown => Array.IndexOf(down, true) >= 0;
+
+    public void SetKey(KeyCode key, bool pressed)
+    {
+        var i = (int)key;
+        if (held[i] == pressed)
+        {
+            return;
+        }
+        held[i] = pressed;
+        if (pressed)
+        {
+            down[i] = true;
+        }
+        else
+        {
+            up[i] = true;
+        }
+    }
+
+    public void SetMousePosition(Vector2 position)
+    {
+        mouseDelta += position - mousePosition;
+        mousePosition = position;
+    }
+
+    public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
+
+    public void AddText(string text) => typed.Append(text);
+
+    public void AddText(char character) => typed.Append(character);
+
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touchList.Clear();
+        touchList.AddRange(current);
+    }
+
+    internal void BeginFrame()
+    {
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        typed.Clear();
+        mouseDelta = Vector2.Zero;
+        mouseScrollDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Logging;
+
+public enum LogType
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

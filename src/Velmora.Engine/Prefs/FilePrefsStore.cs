@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Engine.Prefs;
+
+/// <summary>
+/// Preferences kept in one JSON file. Saving writes a temporary file, flushes it to disk and renames it over
+/// the old one, which is kept as "{path}.bak". A damaged file never stops the game: it is moved aside as
+/// "{path}.damaged-{time}", the backup (or empty defaults) is used, and one log line says so.
+/// </summary>
+public sealed class FilePrefsStore : MemoryPrefsStore
+{
+    private const string FormatName = "velmora-prefs";
+    private const int FormatVersion = 1;
+
+    public FilePrefsStore(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        Load();
+    }
+
+    public string path { get; }
+
+    public string backupPath => path + ".bak";
+
+    private string temporaryPath => path + ".tmp";
+
+    private void Load()
+    {
+        var mainExists = File.Exists(path);
+        var error = string.Empty;
+        if (mainExists && TryRead(path, out error))
+        {
+            return;
+        }
+        string? damagedAs = null;
+        if (mainExists)
+        {
+            damagedAs = MoveAside(path);
+        }
+        var backupExists = File.Exists(backupPath);
+        var backupError = string.Empty;
+        if (backupExists && TryRead(backupPath, out backupError))
+        {
+            Log.Warning(damagedAs is null
+                ? $"Preferences file {path} is missing; restored the backup {backupPath}."
+                : $"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and restored the backup.");
+            isDirty = true;
+            return;
+        }
+        values.Clear();
+        if (backupExists)
+        {
+            var backupAs = MoveAside(backupPath);
+            Log.Warning(damagedAs is null
+                ? $"Preferences backup {backupPath} is damaged ({backupError}); kept it as {backupAs} and started with defaults."
+                : $"Preferences file {path} and its backup are damaged ({error}); kept them as {damagedAs} and {backupAs} and started with defaults.");
+        }
+        else if (damagedAs is not null)
+        {
+            Log.Warning($"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and started with defaults.");
+        }
+    }
+
+    private bool TryRead(string file, out string error)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var parsed = Parse(bytes);
+            values.Clear();
+            foreach (var (key, value) in parsed)
+            {
+                values[key] = value;
+            }
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private static string MoveAside(string file)
+    {
+        var target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        }
+        try
+        {
+            File.Move(file, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"(could not move it: {ex.Message})";
+        }
+    }
+
+    private static Dictionary<string, PrefsValue> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName
+            || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("not a preferences file");
+        }
+        if (root.TryGetProperty("version", out var version) && version.TryGetInt32(out var v) && v > FormatVersion)
+        {
+            throw new InvalidDataException($"written by a newer version (format {v})");
+        }
+        var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        foreach (var entry in list.EnumerateObject())
+        {
+            result[entry.Name] = ParseValue(entry.Name, entry.Value);
+        }
+        return result;
+    }
+
+    private static PrefsValue ParseValue(string key, JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var p in element.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "int" when p.Value.TryGetInt32(out var i):
+                        return PrefsValue.Int(i);
+                    case "float" when p.Value.ValueKind == JsonValueKind.Number:
+                        return PrefsValue.Float(p.Value.GetSingle());
+                    case "float" when p.Value.ValueKind == JsonValueKind.String:
+                        return PrefsValue.Float(float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture));
+                    case "string" when p.Value.ValueKind == JsonValueKind.String:
+                        return PrefsValue.String(p.Value.GetString()!);
+                }
+            }
+        }
+        throw new InvalidDataException($"the value of key '{key}' is malformed");
+    }
+
+    protected override bool Write()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    WriteJson(writer);
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temporaryPath, path);
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private void WriteJson(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("format", FormatName);
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var (key, value) in values.OrderBy(static e => e.Key, StringComparer.Ordinal))
+        {
+            writer.WriteStartObject(key);
+            switch (value.kind)
+            {
+                case PrefsKind.Int:
+                    writer.WriteNumber("int", value.intValue);
+                    break;
+                case PrefsKind.Float when float.IsFinite(value.floatValue):
+                    writer.WriteNumber("float", value.floatValue);
+                    break;
+                case PrefsKind.Float:
+                    writer.WriteString("float", value.floatValue.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteString("string", value.stringValue);
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Prefs;
+
+public enum PrefsKind
+{
+    Int,
+    Float,
+    String,
+}

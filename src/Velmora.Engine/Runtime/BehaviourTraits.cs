@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Velmora.Engine.Objects;
+
+namespace Velmora.Engine.Runtime;
+
+/// <summary>Which update methods a behaviour type overrides; read once per type when its first instance is added.</summary>
+internal sealed class BehaviourTraits
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourTraits> Cache = new();
+
+    public bool hasFixedUpdate { get; private init; }
+    public bool hasUpdate { get; private init; }
+    public bool hasLateUpdate { get; private init; }
+
+    public static BehaviourTraits For(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTraits
+    {
+        hasFixedUpdate = Overrides(t, "FixedUpdate"),
+        hasUpdate = Overrides(t, "Update"),
+        hasLateUpdate = Overrides(t, "LateUpdate"),
+    });
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+}

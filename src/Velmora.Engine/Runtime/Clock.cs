@@ -1,0 +1,37 @@
+namespace Velmora.Engine.Runtime;
+
+/// <summary>The runtime's clocks, kept in double precision so long sessions do not drift.</summary>
+internal sealed class Clock
+{
+    public const float DefaultFixedDelta = 0.02f;
+
+    public float timeScale = 1f;
+    public float fixedDelta = DefaultFixedDelta;
+    public float maximumDelta = 0.1f;
+    public int maxFixedStepsPerFrame = 8;
+
+    public float deltaTime;
+    public float unscaledDeltaTime;
+    public double time;
+    public double unscaledTime;
+    public double realtime;
+    public double fixedTime;
+    public double fixedAccumulator;
+    public double sceneLoadTime;
+    public int frameCount;
+    public long fixedStepCount;
+    public bool inFixedStep;
+
+    /// <summary>Advances the frame clocks by a real step; returns the game step.</summary>
+    public void Advance(float realDelta)
+    {
+        realDelta = MathF.Max(0f, realDelta);
+        realtime += realDelta;
+        unscaledDeltaTime = MathF.Min(realDelta, maximumDelta);
+        unscaledTime += unscaledDeltaTime;
+        deltaTime = unscaledDeltaTime * timeScale;
+        time += deltaTime;
+        fixedAccumulator += deltaTime;
+        frameCount++;
+    }
+}

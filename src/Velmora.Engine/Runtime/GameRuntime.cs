@@ -1,0 +1,253 @@
+using Velmora.Engine.Coroutines;
+using Velmora.Engine.Device;
+using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Engine.Runtime;
+
+/// <summary>
+/// Owns one running game: its objects, scenes, clocks, routines, preferences and systems, and the frame.
+/// A host creates it, feeds it input and real time, and draws between <see cref="RunFrame"/> and <see cref="EndFrame"/>.
+/// One frame, in order:
+/// <list type="number">
+/// <item>the host polls input;</item>
+/// <item>clocks advance (real step capped, game step = real × timeScale); systems' EarlyUpdate;</item>
+/// <item>fixed steps of game time: pending Starts, FixedUpdate, systems' FixedStep (physics and contacts), WaitForFixedUpdate resumes;</item>
+/// <item>pending Starts;</item>
+/// <item>Update;</item>
+/// <item>routines, delayed calls; systems' Update (tweens, animation, audio);</item>
+/// <item>LateUpdate; systems' LateUpdate;</item>
+/// <item>the host draws;</item>
+/// <item>WaitForEndOfFrame resumes;</item>
+/// <item>destroy queue, scene switches; systems' EndFrame (autosave).</item>
+/// </list>
+/// </summary>
+public sealed partial class GameRuntime : IDisposable
+{
+    [ThreadStatic]
+    private static GameRuntime? threadCurrent;
+    private static GameRuntime? processCurrent;
+
+    private readonly List<RuntimeSystem> systems = [];
+    private readonly Dictionary<Type, RuntimeSystem> systemsByType = [];
+    private bool disposed;
+
+    internal readonly Clock clock = new();
+    internal readonly UpdateList fixedUpdates = new(0);
+    internal readonly UpdateList updates = new(1);
+    internal readonly UpdateList lateUpdates = new(2);
+    internal readonly CoroutineScheduler routines;
+    internal readonly DelayedCallQueue delayedCalls;
+    internal readonly SceneSystem scenes;
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        this.options = options;
+        prefs = options.prefsStore ?? new MemoryPrefsStore();
+        device = new DeviceState(options.platform ?? new HeadlessPlatform(), options.allowedAddresses);
+        input = new InputState();
+        routines = new CoroutineScheduler(this);
+        delayedCalls = new DelayedCallQueue(this);
+        scenes = new SceneSystem(this);
+        threadCurrent = this;
+        processCurrent = this;
+    }
+
+    /// <summary>The runtime of this thread (or, from other threads, of the process). Throws when none runs.</summary>
+    public static GameRuntime Current => threadCurrent ?? processCurrent
+        ?? throw new InvalidOperationException("No game runtime is running: create a host first.");
+
+    /// <summary>True while a runtime exists.</summary>
+    public static bool HasCurrent => (threadCurrent ?? processCurrent) is not null;
+
+    public RuntimeOptions options { get; }
+
+    /// <summary>The preference store behind <see cref="Prefs.Prefs"/>.</summary>
+    public IPrefsStore prefs { get; }
+
+    public DeviceState device { get; }
+
+    /// <summary>Device input as the host last read it.</summary>
+    public InputState input { get; }
+
+    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
+    public bool quitRequested { get; internal set; }
+
+    /// <summary>The system of type <typeparamref name="T"/>, created and registered on first use.</summary>
+    public T GetSystem<T>() where T : RuntimeSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var system = new T { runtime = this };
+        systemsByType.Add(typeof(T), system);
+        var index = systems.FindIndex(s => s.Order > system.Order);
+        systems.Insert(index < 0 ? systems.Count : index, system);
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if one was created.</summary>
+    public T? FindSystem<T>() where T : RuntimeSystem =>
+        systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    /// <summary>Runs one frame up to drawing: clocks, fixed steps, starts, updates, routines, late updates.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        clock.Advance(realDeltaSeconds);
+        input.BeginFrame();
+        RunSystems(SystemPhase.EarlyUpdate);
+        RunFixedSteps();
+        RunPendingStarts();
+        RunUpdateList(updates, UpdatePhase.Update);
+        routines.ResumeFrame();
+        delayedCalls.Run();
+        RunSystems(SystemPhase.Update);
+        RunUpdateList(lateUpdates, UpdatePhase.LateUpdate);
+        RunSystems(SystemPhase.LateUpdate);
+    }
+
+    /// <summary>Finishes the frame after drawing: end-of-frame routines, destroys, scene switches, autosave.</summary>
+    public void EndFrame()
+    {
+        routines.ResumeEndOfFrame();
+        ApplyDestroyQueue();
+        scenes.ProcessLoads();
+        ApplyDestroyQueue();
+        PrefsAutosave();
+        RunSystems(SystemPhase.EndFrame);
+        input.EndFrame();
+    }
+
+    /// <summary>Runs a whole frame with nothing drawn.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        RunFrame(realDeltaSeconds);
+        EndFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        var step = clock.fixedDelta;
+        // A small tolerance keeps float steps such as 0.1 from landing one step short.
+        while (clock.fixedAccumulator + 1e-7 >= step)
+        {
+            if (steps == clock.maxFixedStepsPerFrame)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                clock.fixedAccumulator = 0;
+                break;
+            }
+            clock.fixedAccumulator -= step;
+            clock.fixedTime += step;
+            clock.fixedStepCount++;
+            clock.inFixedStep = true;
+            try
+            {
+                RunPendingStarts();
+                RunUpdateList(fixedUpdates, UpdatePhase.FixedUpdate);
+                RunSystems(SystemPhase.FixedStep);
+                routines.ResumeFixedStep();
+            }
+            finally
+            {
+                clock.inFixedStep = false;
+            }
+            steps++;
+        }
+    }
+
+    private void PrefsAutosave()
+    {
+        if (prefs.isDirty && clock.realtime - lastAutosave >= options.autosaveSeconds)
+        {
+            lastAutosave = clock.realtime;
+            prefs.Save();
+        }
+    }
+
+    private double lastAutosave;
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Orderly stop: systems shut down, every object is destroyed, preferences are saved.</summary>
+    public void Shutdown()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        MakeCurrent();
+        RunSystems(SystemPhase.Shutdown);
+        scenes.UnloadAll(includePersistent: true);
+        prefs.Save();
+        disposed = true;
+        if (threadCurrent == this)
+        {
+            threadCurrent = null;
+        }
+        if (processCurrent == this)
+        {
+            processCurrent = null;
+        }
+    }
+
+    public void Dispose() => Shutdown();
+
+    internal void MakeCurrent()
+    {
+        threadCurrent = this;
+        processCurrent = this;
+    }
+
+    private enum SystemPhase
+    {
+        EarlyUpdate,
+        FixedStep,
+        Update,
+        LateUpdate,
+        EndFrame,
+        Shutdown,
+    }
+
+    private void RunSystems(SystemPhase phase)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyUpdate:
+                        system.EarlyUpdate();
+                        break;
+                    case SystemPhase.FixedStep:
+                        system.FixedStep(clock.fixedDelta);
+                        break;
+                    case SystemPhase.Update:
+                        system.Update();
+                        break;
+                    case SystemPhase.LateUpdate:
+                        system.LateUpdate();
+                        break;
+                    case SystemPhase.EndFrame:
+                        system.EndFrame();
+                        break;
+                    default:
+                        system.Shutdown();
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, system.GetType().Name);
+            }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Velmora.Engine.Runtime;
+
+/// <summary>
+/// An engine service that runs at fixed points of the frame (physics, audio, tweens, UI events).
+/// One instance per runtime, created on first use through <see cref="GameRuntime.GetSystem{T}"/>;
+/// systems run in ascending <see cref="Order"/> within each phase.
+/// </summary>
+public abstract class RuntimeSystem
+{
+    public GameRuntime runtime { get; internal set; } = null!;
+
+    /// <summary>Place among the systems within a phase; lower runs first.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>After input is read and the clocks advanced, before any fixed step.</summary>
+    protected internal virtual void EarlyUpdate()
+    {
+    }
+
+    /// <summary>Inside each fixed step, after the behaviours' FixedUpdate.</summary>
+    protected internal virtual void FixedStep(float fixedDeltaTime)
+    {
+    }
+
+    /// <summary>After Update and the routines of the frame.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>After the behaviours' LateUpdate, just before drawing.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>At the very end of the frame, after destroys and scene switches.</summary>
+    protected internal virtual void EndFrame()
+    {
+    }
+
+    /// <summary>When the runtime shuts down in order.</summary>
+    protected internal virtual void Shutdown()
+    {
+    }
+}
