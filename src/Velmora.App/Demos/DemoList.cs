@@ -1,0 +1,11 @@
+namespace Velmora.App.Demos;
+
+/// <summary>Every demo the executable can run, one file each.</summary>
+internal static class DemoList
+{
+    public static readonly IDemo[] all =
+    [
+    ];
+
+    public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);
+}
