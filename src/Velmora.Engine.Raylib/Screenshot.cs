@@ -10,6 +10,8 @@ internal static class Screenshot
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, fileName);
+        // Whatever still waits in raylib's vertex batch (text, interface) must reach the frame before it is read.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {

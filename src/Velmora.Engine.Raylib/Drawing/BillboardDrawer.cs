@@ -68,11 +68,26 @@ internal sealed class BillboardDrawer
         }
         var local = system.simulationSpace == ParticleSpace.Local;
         var m = system.transform.localToWorldMatrix;
+        var stretch = system.velocityStretch;
         for (var i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
             var center = local ? Vector3.Transform(p.position, m) : p.position;
             var half = p.size * 0.5f;
+            var velocity = local ? Vector3.TransformNormal(p.velocity, m) : p.velocity;
+            var speed = velocity.Length();
+            if (stretch > 0f && speed > 1e-4f)
+            {
+                // A streak: long along the motion, turned about it to face the eye.
+                var axis = velocity / speed;
+                var across = Vector3.Cross(axis, eye - center);
+                var length = across.Length();
+                if (length > 1e-6f)
+                {
+                    Quad(center, across / length * half, axis * (half + (speed * stretch * 0.5f)), system.ColorAt(p));
+                    continue;
+                }
+            }
             Quad(center, right * half, up * half, system.ColorAt(p));
         }
     }

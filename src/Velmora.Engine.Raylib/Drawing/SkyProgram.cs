@@ -62,10 +62,11 @@ internal sealed class SkyProgram : IDisposable
         Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
         Raylib_cs.Raylib.EndShaderMode();
+        // Rlgl keeps one stack for both matrices: pop in the reverse order of the pushes.
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
     }
 
