@@ -88,7 +88,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Gradient sky, sun disc and glow, and two layers of value-noise clouds, from the view ray of each pixel.</summary>
+    /// <summary>Gradient sky, sun disc and glow, and two layers of clouds from a tiling noise texture, from the view ray of each pixel.</summary>
     public const string SkyFragment = """
         #version 330
         uniform mat4 inverseViewProjection;
@@ -103,23 +103,8 @@ internal static class ShaderSources
         uniform float rotation;
         uniform float cloudCover;
         uniform float time;
+        uniform sampler2D clouds;
         out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-        float fbm(vec2 p)
-        {
-            float v = 0.0;
-            float a = 0.5;
-            for (int i = 0; i < 5; i++) { v += a * noise(p); p *= 2.03; a *= 0.5; }
-            return v;
-        }
 
         void main()
         {
@@ -139,7 +124,7 @@ internal static class ShaderSources
             if (h > 0.0)
             {
                 vec2 uv = d.xz / (h + 0.12) * 1.3 + vec2(time * 0.004, time * 0.002);
-                float n = fbm(uv) * 0.7 + fbm(uv * 2.7 + 3.1) * 0.3;
+                float n = texture(clouds, uv * 0.25).r * 0.7 + texture(clouds, uv * 0.68 + 0.31).r * 0.3;
                 float cover = smoothstep(1.0 - cloudCover, 1.15 - cloudCover * 0.8, n) * smoothstep(0.0, 0.12, h);
                 vec3 cloud = mix(vec3(1.0), horizon * 0.75, cloudCover * 0.8) * (0.85 + 0.15 * along);
                 disc *= 1.0 - cover;

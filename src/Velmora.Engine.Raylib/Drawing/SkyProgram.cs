@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 using Velmora.Engine.Rendering;
 using EngineMaterial = Velmora.Engine.Rendering.Material;
 
@@ -12,6 +13,10 @@ namespace Velmora.Engine.Raylib.Drawing;
 internal sealed class SkyProgram : IDisposable
 {
     private readonly Shader shader;
+    private const int CloudSize = 256;
+
+    private readonly Texture2D clouds;
+    private readonly int cloudsLocation;
     private readonly int inverseViewProjection, viewport, zenith, horizon, ground, sunColor, sunDirection, sunSize, exposure, rotation, cloudCover, time;
 
     public SkyProgram()
@@ -29,6 +34,58 @@ internal sealed class SkyProgram : IDisposable
         rotation = Location("rotation");
         cloudCover = Location("cloudCover");
         time = Location("time");
+        cloudsLocation = Location("clouds");
+        clouds = MakeClouds();
+    }
+
+    /// <summary>
+    /// A tiling fractal value-noise texture, made once: sampling it costs the sky shader two reads a pixel where
+    /// evaluating the noise in the shader cost dozens of operations, which software GL feels at once.
+    /// </summary>
+    private static unsafe Texture2D MakeClouds()
+    {
+        var random = new Random(5);
+        var pixels = new byte[CloudSize * CloudSize * 4];
+        var values = new float[CloudSize * CloudSize];
+        var amplitude = 0.5f;
+        for (var period = 4; period <= 64; period *= 2)
+        {
+            var lattice = new float[period * period];
+            for (var i = 0; i < lattice.Length; i++)
+            {
+                lattice[i] = random.NextSingle();
+            }
+            var cell = CloudSize / period;
+            for (var y = 0; y < CloudSize; y++)
+            {
+                for (var x = 0; x < CloudSize; x++)
+                {
+                    int gx = x / cell, gy = y / cell;
+                    float fx = Smooth((float)(x % cell) / cell), fy = Smooth((float)(y % cell) / cell);
+                    float a = lattice[(gy * period) + gx], b = lattice[(gy * period) + ((gx + 1) % period)];
+                    float c = lattice[(((gy + 1) % period) * period) + gx], d = lattice[(((gy + 1) % period) * period) + ((gx + 1) % period)];
+                    values[(y * CloudSize) + x] += amplitude * (a + ((b - a) * fx) + ((c + ((d - c) * fx) - (a + ((b - a) * fx))) * fy));
+                }
+            }
+            amplitude *= 0.5f;
+        }
+        for (var i = 0; i < values.Length; i++)
+        {
+            var v = (byte)Math.Clamp((int)(values[i] * 255f), 0, 255);
+            pixels[i * 4] = pixels[(i * 4) + 1] = pixels[(i * 4) + 2] = v;
+            pixels[(i * 4) + 3] = 255;
+        }
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(new Image { Data = data, Width = CloudSize, Height = CloudSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+
+        static float Smooth(float t) => t * t * (3f - (2f * t));
     }
 
     public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector4 viewportRect, Vector3 sun, float seconds)
@@ -49,6 +106,7 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(rotation, material.GetFloat(SkyMaterial.Rotation) * MathF.PI / 180f);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
         SetFloat(time, seconds);
+        Raylib_cs.Raylib.SetShaderValueTexture(shader, cloudsLocation, clouds);
         // The quad is given in clip space: both matrices are identity while it is drawn.
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -80,5 +138,9 @@ internal sealed class SkyProgram : IDisposable
     private void SetColor(int location, EngineMaterial material, string property) =>
         Raylib_cs.Raylib.SetShaderValue(shader, location, MathConvert.Rgb(material.GetColor(property)), ShaderUniformDataType.Vec3);
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadTexture(clouds);
+        Raylib_cs.Raylib.UnloadShader(shader);
+    }
 }
