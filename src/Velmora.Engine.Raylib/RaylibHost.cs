@@ -30,6 +30,12 @@ public sealed class RaylibHost : IDisposable
     {
         this.options = options;
         screenshotFrames = [.. options.screenshotFrames];
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Raylib's GLFW crashes the process rather than failing when it finds no display at all.
+            throw new InvalidOperationException("The game window could not be opened: there is no display (DISPLAY is not set).");
+        }
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;

@@ -64,6 +64,18 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
         Assert.Contains("no demo named 'nowhere'", output);
     }
 
+    [Fact]
+    public void NoDisplay_EndsWithAClearError_AndHeadlessStillRunsTheDemo()
+    {
+        var (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--demo", "render", "--data-dir", folder, "--quit-after-frames", "3");
+        Assert.Equal(1, exitCode);
+        Assert.Contains("Run with --headless", output);
+
+        (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--headless", "--demo", "render", "--data-dir", folder, "--quit-after-frames", "30");
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("'render' demo on the headless host for 30 frames", output);
+    }
+
     private static double Share(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test)
     {
         int hits = 0, all = 0;

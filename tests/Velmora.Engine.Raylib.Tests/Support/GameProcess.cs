@@ -5,6 +5,7 @@ namespace Velmora.Engine.Raylib.Tests.Support;
 /// <summary>Runs the game executable built beside the tests, with a display, and collects what it printed.</summary>
 internal static class GameProcess
 {
+    /// <summary>Runs the game on <paramref name="display"/>, or with no display at all when it is null.</summary>
     public static (int exitCode, string output) Run(string? display, TimeSpan timeout, params string[] arguments)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
@@ -19,7 +20,12 @@ internal static class GameProcess
         {
             start.ArgumentList.Add(argument);
         }
-        if (display is not null)
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else
         {
             start.Environment["DISPLAY"] = display;
         }
