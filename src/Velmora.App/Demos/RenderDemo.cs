@@ -66,7 +66,31 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         ground.transform.position = new Vector3(0f, -0.05f, 0f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = MeshBuilder.Plane(3000f, 3000f, 4);
-        renderer.material = new Material("Grass") { color = new Color(0.33f, 0.45f, 0.28f) };
+        renderer.material = new Material("Grass")
+        {
+            color = new Color(0.4f, 0.55f, 0.33f),
+            mainTexture = GrassTexture(),
+            mainTextureScale = new Vector2(400f, 400f),
+        };
+    }
+
+    /// <summary>Mottled greens in a tile that repeats without a visible seam.</summary>
+    private static Texture2D GrassTexture()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size, "Grass");
+        var random = new Random(3);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var wave = 0.5f + (0.25f * MathF.Sin(x * MathF.PI * 2f / size) * MathF.Cos(y * MathF.PI * 4f / size));
+                var shade = 0.7f + (0.2f * wave) + (0.1f * random.NextSingle());
+                texture.SetPixel(x, y, new Color(shade * 0.9f, shade, shade * 0.8f));
+            }
+        }
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>A square grid of blocks, each a building on a pale lot, streets between them.</summary>
@@ -114,6 +138,16 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         var renderer = ring.AddComponent<MeshRenderer>();
         renderer.mesh = MeshBuilder.Torus(7f, 0.8f, 48, 16);
         renderer.material = new Material("Ring gold") { color = new Color(1f, 0.78f, 0.2f) };
+        // Two beacons on the ring, red and blue like the sirens on the route.
+        foreach (var (x, color) in new[] { (-7f, new Color(1f, 0.2f, 0.15f, 0.85f)), (7f, new Color(0.2f, 0.45f, 1f, 0.85f)) })
+        {
+            var beacon = new GameObject("Beacon");
+            beacon.transform.position = ring.transform.position + new Vector3(x, 0f, -1f);
+            var sprite = beacon.AddComponent<FlatSprite>();
+            sprite.color = color;
+            sprite.size = new Vector2(2.2f, 2.2f);
+            sprite.faceCamera = true;
+        }
     }
 
     private static void BuildAircraft(Vector3 at)
