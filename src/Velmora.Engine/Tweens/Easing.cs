@@ -4,7 +4,6 @@ namespace Velmora.Engine.Tweens;
 public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
-    private const float ElasticPeriod = 0.3f;
 
     public static float Evaluate(Ease ease, float t)
     {
@@ -51,7 +50,7 @@ public static class Easing
 
     private static float InOutElastic(float t)
     {
-        const float c = 2f * MathF.PI / (ElasticPeriod * 1.5f);
+        const float c = 2f * MathF.PI / 4.5f;
         return t < 0.5f
             ? -(MathF.Pow(2f, (20f * t) - 10f) * MathF.Sin(((20f * t) - 11.125f) * c)) / 2f
             : (MathF.Pow(2f, (-20f * t) + 10f) * MathF.Sin(((20f * t) - 11.125f) * c) / 2f) + 1f;
