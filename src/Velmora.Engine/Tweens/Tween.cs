@@ -20,59 +20,26 @@ public readonly struct Tween
     /// <summary>True while the tween waits or runs.</summary>
     public bool isActive => live is not null;
 
-    public Tween SetEase(Ease ease)
-    {
-        if (live is { } c)
-        {
-            c.ease = ease;
-        }
-        return this;
-    }
+    public Tween SetEase(Ease ease) => Configure(ease, static (c, v) => c.ease = v);
 
     /// <summary>Waits this many seconds before reading the start value and moving.</summary>
-    public Tween SetDelay(float seconds)
-    {
-        if (live is { } c)
-        {
-            c.delay = MathF.Max(0f, seconds);
-        }
-        return this;
-    }
+    public Tween SetDelay(float seconds) => Configure(MathF.Max(0f, seconds), static (c, v) => c.delay = v);
 
     /// <summary>Tags the tween so it can be killed by id.</summary>
-    public Tween SetId(object id)
-    {
-        if (live is { } c)
-        {
-            c.id = id;
-        }
-        return this;
-    }
+    public Tween SetId(object id) => Configure(id, static (c, v) => c.id = v);
 
     /// <summary>With true the tween runs on real time and keeps moving while the game clock is stopped.</summary>
-    public Tween SetUpdate(bool realTime)
-    {
-        if (live is { } c)
-        {
-            c.realTime = realTime;
-        }
-        return this;
-    }
+    public Tween SetUpdate(bool realTime) => Configure(realTime, static (c, v) => c.realTime = v);
 
-    public Tween OnUpdate(Action callback)
-    {
-        if (live is { } c)
-        {
-            c.onUpdate = callback;
-        }
-        return this;
-    }
+    public Tween OnUpdate(Action callback) => Configure(callback, static (c, v) => c.onUpdate = v);
 
-    public Tween OnComplete(Action callback)
+    public Tween OnComplete(Action callback) => Configure(callback, static (c, v) => c.onComplete = v);
+
+    private Tween Configure<T>(T value, Action<TweenCore, T> apply)
     {
         if (live is { } c)
         {
-            c.onComplete = callback;
+            apply(c, value);
         }
         return this;
     }
