@@ -67,7 +67,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public float normalizedValue
     {
         get => min == max ? 0f : Mathf.InverseLerp(min, max, current);
-        set => value = Mathf.Lerp(min, max, value);
+        set => Set(Mathf.Lerp(min, max, value), true);
     }
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
