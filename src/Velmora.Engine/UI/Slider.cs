@@ -23,7 +23,15 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public RectTransform? handleRect { get; set; }
 
-    public SliderDirection direction { get; set; }
+    public SliderDirection direction
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
     public ListenerList<float> onValueChanged { get; } = new();
 
