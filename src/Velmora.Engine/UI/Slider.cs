@@ -19,9 +19,25 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private bool whole;
     private Vector2 handleOffset;
 
-    public RectTransform? fillRect { get; set; }
+    public RectTransform? fillRect
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
-    public RectTransform? handleRect { get; set; }
+    public RectTransform? handleRect
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
     public SliderDirection direction
     {
