@@ -1,0 +1,108 @@
+using System.Numerics;
+using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Tests.Rendering;
+
+public sealed class CullingTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly Mesh box = MeshBuilder.Box(Vector3.One);
+    private readonly Material material = new("m");
+    private readonly Camera camera;
+
+    public CullingTests()
+    {
+        // At the origin looking along +Z, 60° vertical field of view, far plane 1000.
+        camera = new GameObject("Camera").AddComponent<Camera>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f, 20f, 1f, true)]       // straight ahead
+    [InlineData(0f, 0f, -20f, 1f, false)]     // behind
+    [InlineData(60f, 0f, 20f, 1f, false)]     // far off to the right
+    [InlineData(0f, 40f, 20f, 1f, false)]     // far above the view
+    [InlineData(24f, 0f, 20f, 20f, true)]     // centre outside, but a large object reaches into view
+    [InlineData(0f, 0f, 0.1f, 1f, true)]      // around the eye
+    [InlineData(0f, 0f, 1200f, 1f, false)]    // beyond the far plane
+    [InlineData(0f, 0f, 1200f, 500f, true)]   // huge and far: its near side is within reach
+    public void Queue_KeepsOnlyRenderersThatMayShow(float x, float y, float z, float size, bool visible)
+    {
+        Place(new Vector3(x, y, z), size);
+
+        var queue = Build();
+
+        Assert.Equal(visible ? 1 : 0, queue.visibleCount);
+        Assert.Equal(visible ? 0 : 1, queue.culledCount);
+    }
+
+    [Fact]
+    public void Queue_DropsWhatLiesBeyondTheQualityDrawDistance_WhenTheLevelDrops()
+    {
+        Place(new Vector3(0f, 0f, 500f), 1f);
+        Assert.Equal(1, Build().visibleCount);
+
+        QualitySettings.level = QualityLevel.Low;
+
+        Assert.Equal(0, Build().visibleCount);
+    }
+
+    [Fact]
+    public void Queue_GroupsRepeatedMeshesIntoOneBatch_AndSkipsDisabledRenderers()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Place(new Vector3(i, 0f, 10f), 1f);
+        }
+        var other = Place(new Vector3(0f, 2f, 10f), 1f);
+        other.material = new Material("other");
+        Place(new Vector3(0f, -2f, 10f), 1f).enabled = false;
+
+        var queue = Build();
+
+        Assert.Equal(2, queue.batches.Count);
+        Assert.Equal(3, queue.batches[0].count);
+        Assert.Equal(1, queue.batches[1].count);
+    }
+
+    [Fact]
+    public void Queue_ReusesItsStorage_WhenBuiltAgain()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            Place(new Vector3(i % 10, i / 10, 30f), 1f);
+        }
+        var queue = new RenderQueue();
+        var world = RenderWorld.Of(host.runtime);
+        queue.Build(world, camera, 16f / 9f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        queue.Build(world, camera, 16f / 9f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(100, queue.batches[0].count);
+    }
+
+    private MeshRenderer Place(Vector3 position, float size)
+    {
+        var go = new GameObject("Thing");
+        go.transform.position = position;
+        go.transform.localScale = new Vector3(size);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = box;
+        renderer.material = material;
+        return renderer;
+    }
+
+    private RenderQueue Build()
+    {
+        var queue = new RenderQueue();
+        queue.Build(RenderWorld.Of(host.runtime), camera, 16f / 9f);
+        return queue;
+    }
+}
