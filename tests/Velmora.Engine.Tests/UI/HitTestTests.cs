@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Input;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.UI;
 
@@ -112,7 +113,7 @@ public sealed class HitTestTests
         f.MoveTo(new Vector2(10f, 10f));
         Assert.False(f.events.IsPointerOverGameObject());
 
-        f.input.SetTouches([new Input.Touch(3, Centre, Vector2.Zero, Input.TouchPhase.Began), new Input.Touch(4, Vector2.One, Vector2.Zero, Input.TouchPhase.Began)]);
+        f.input.SetTouches([new Touch(3, Centre, Vector2.Zero, TouchPhase.Began), new Touch(4, Vector2.One, Vector2.Zero, TouchPhase.Began)]);
         f.Frame();
         Assert.True(f.events.IsPointerOverGameObject(3));
         Assert.False(f.events.IsPointerOverGameObject(4));

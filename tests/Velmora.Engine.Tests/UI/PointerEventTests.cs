@@ -182,7 +182,7 @@ public sealed class PointerEventTests
         f.input.SetKey(KeyCode.Escape, true);
         var seen = false;
         var probe = new GameObject("probe").AddComponent<Support.Probe>();
-        probe.onUpdate = () => seen |= Input.Input.GetKeyDown(KeyCode.Escape);
+        probe.onUpdate = () => seen |= global::Velmora.Engine.Input.Input.GetKeyDown(KeyCode.Escape);
         f.Frame();
         Assert.True(seen);
         Assert.False(field.isFocused);
