@@ -76,13 +76,13 @@ public sealed partial class GameRuntime : IDisposable
     public bool quitRequested { get; internal set; }
 
     /// <summary>The system of type <typeparamref name="T"/>, created and registered on first use.</summary>
-    public T GetSystem<T>() where T : RuntimeSystem, new()
+    public T GetSystem<T>() where T : RuntimeSystem, new() =>
+        systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem(new T());
+
+    // Kept apart from the lookup: the lambda's captured variable would otherwise cost an allocation on every call.
+    private T AddSystem<T>(T system) where T : RuntimeSystem
     {
-        if (systemsByType.TryGetValue(typeof(T), out var existing))
-        {
-            return (T)existing;
-        }
-        var system = new T { runtime = this };
+        system.runtime = this;
         systemsByType.Add(typeof(T), system);
         var index = systems.FindIndex(s => s.Order > system.Order);
         systems.Insert(index < 0 ? systems.Count : index, system);

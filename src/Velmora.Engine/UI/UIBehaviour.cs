@@ -9,6 +9,8 @@ public abstract class UIBehaviour : Behaviour
 
     public RectTransform rectTransform => rectValue is { IsAlive: true } ? rectValue : rectValue = RectTransform.Of(gameObject);
 
-    /// <summary>The event system of the running game.</summary>
-    protected static EventSystem eventSystem => EventSystem.current;
+    private EventSystem? events;
+
+    /// <summary>The event system of the game this component belongs to.</summary>
+    protected EventSystem eventSystem => events ??= gameObject.runtime.GetSystem<EventSystem>();
 }
