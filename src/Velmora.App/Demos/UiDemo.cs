@@ -97,6 +97,7 @@ internal sealed class UiDemo : IDemo
         timer.type = ImageType.Filled;
         timer.fillMethod = FillMethod.Radial360;
         timer.fillAmount = 0.6f;
+        timer.cornerRadius = 30f;
         slider.onValueChanged.AddListener(v =>
         {
             throttleLabel.text = string.Create(CultureInfo.InvariantCulture, $"Throttle {v:0} %");

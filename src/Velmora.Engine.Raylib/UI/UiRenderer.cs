@@ -20,6 +20,7 @@ internal static class UiRenderer
 {
     private static readonly Dictionary<Sprite, Texture2D> Textures = [];
     private static FontLibrary? fonts;
+    private static GameRuntime? preparedFor;
     private static RaylibTextMeasurer? measurer;
     private static float screenHeight;
     private static Rect? scissor;
@@ -49,6 +50,14 @@ internal static class UiRenderer
 
     private static void Prepare(GameRuntime runtime, UiSystem ui)
     {
+        if (preparedFor != runtime)
+        {
+            // A new game has a new window: the textures of the last one went with its graphics context.
+            preparedFor = runtime;
+            fonts = null;
+            measurer = null;
+            Textures.Clear();
+        }
         fonts ??= new FontLibrary(fontPath);
         fonts.EnsureLoaded();
         if (measurer is null || measurer.fontVersion != fonts.version || ui.textMeasurer != measurer)
@@ -125,7 +134,9 @@ internal static class UiRenderer
         {
             if (image.fillMethod == FillMethod.Radial360)
             {
-                DrawRadial(image, rect, color);
+                // Fully rounded images (circles, ovals) fill as a pie; others as a square sweep.
+                var round = image.cornerRadius * Scale(rt) >= (MathF.Min(rect.Width, rect.Height) * 0.5f) - 0.5f;
+                DrawRadial(image, rect, color, round);
                 return;
             }
             Cut(image, ref rect, ref source);
@@ -182,7 +193,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawRadial(Image image, Rectangle rect, Color color)
+    private static void DrawRadial(Image image, Rectangle rect, Color color, bool round)
     {
         var amount = image.fillAmount;
         if (amount <= 0f)
@@ -201,18 +212,22 @@ internal static class UiRenderer
         };
         var sweep = amount * MathF.Tau * (image.fillClockwise ? 1f : -1f);
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / (MathF.PI / 36f)));
-        var previous = Border(centre, half, start);
+        var previous = Border(centre, half, start, round);
         for (var i = 1; i <= steps; i++)
         {
-            var next = Border(centre, half, start + (sweep * i / steps));
+            var next = Border(centre, half, start + (sweep * i / steps), round);
             Triangle(centre, previous, next, color);
             previous = next;
         }
     }
 
-    private static Vector2 Border(Vector2 centre, Vector2 half, float angle)
+    private static Vector2 Border(Vector2 centre, Vector2 half, float angle, bool round)
     {
         var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        if (round)
+        {
+            return centre + (d * half);
+        }
         var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
         var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
         return centre + (d * MathF.Min(tx, ty));

@@ -95,7 +95,7 @@ public static class DefaultControls
         return slider;
     }
 
-    /// <summary>A toggle: "Background" box with a "Checkmark", and a "Label" to its right.</summary>
+    /// <summary>A toggle: "Background" box with a "Checkmark", and a "Label" to its right; both take presses.</summary>
     public static Toggle CreateToggle(string name, Transform parent, string label)
     {
         var root = CreateElement(name, parent, new Vector2(240f, 40f));
@@ -108,6 +108,8 @@ public static class DefaultControls
         var text = CreateText("Label", root.transform, label, 26f, TextAnchor.MiddleLeft);
         text.rectTransform.Stretch();
         text.rectTransform.offsetMin = new Vector2(48f, 0f);
+        // The label is part of the switch: pressing it toggles too.
+        text.raycastTarget = true;
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         toggle.graphic = check;
@@ -126,6 +128,8 @@ public static class DefaultControls
         var text = CreateText("Text", image.transform, string.Empty, 26f, TextAnchor.MiddleLeft);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         Inset(text.rectTransform);
+        // Long text is clipped at the field's edges.
+        image.gameObject.AddComponent<Mask>();
         var field = image.gameObject.AddComponent<InputField>();
         field.targetGraphic = image;
         field.textComponent = text;

@@ -272,6 +272,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
 
     protected override void OnDisable()
     {
+        // A disabled field no longer receives the deselect event: end the edit here.
+        if (isFocused)
+        {
+            isFocused = false;
+            onEndEdit.Invoke(value);
+        }
         DeactivateInputField();
         base.OnDisable();
     }
