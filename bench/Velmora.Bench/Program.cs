@@ -1,4 +1,10 @@
 using BenchmarkDotNet.Running;
 
 // Each benchmark class is one file; pick them with --filter, e.g. --filter '*Frame*'.
+// "window" runs the frame-time harness of the window host instead (it needs a display: xvfb-run -a).
+if (args is ["window", .. var rest])
+{
+    return Velmora.Bench.Rendering.WindowBench.Run(rest);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

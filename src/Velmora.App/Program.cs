@@ -1,3 +1,6 @@
-using Velmora.App;
+namespace Velmora.App;
 
-return AppCommand.Build().Parse(args).Invoke();
+internal static class Program
+{
+    private static int Main(string[] args) => AppCommand.Build().Parse(args).Invoke();
+}

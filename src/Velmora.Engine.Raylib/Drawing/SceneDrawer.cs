@@ -9,9 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the active scene for every enabled camera in depth order: the sky (or clear colour), the lit and fogged
-/// mesh renderers that survive culling (repeated meshes as one instanced call), then particles, sprites and trails,
-/// and finally the screen labels over everything.
+/// Draws the active scene for every enabled camera in depth order: the clear colour, the lit and fogged mesh
+/// renderers that survive culling (near to far, repeated meshes as one instanced call), the sky behind them, then
+/// particles, sprites and trails, and finally the screen labels over everything.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -53,7 +53,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var world = RenderWorld.Of(runtime);
         var settings = runtime.scenes.active.renderSettings;
         ordered.Clear();
-        ordered.AddRange(world.cameras);
+        // Added one by one: AddRange of a list costs an allocation per call.
+        for (var i = 0; i < world.cameras.Count; i++)
+        {
+            ordered.Add(world.cameras[i]);
+        }
         // Stable insertion sort: few cameras, and no delegate allocated per frame.
         for (var i = 1; i < ordered.Count; i++)
         {
@@ -92,12 +96,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var skyMaterial = camera.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
         Raylib_cs.Raylib.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
         Rlgl.DisableScissorTest();
-        var sun = SunDirection(world);
-        if (skyMaterial is not null)
-        {
-            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), sun, (float)runtime.clock.unscaledTime);
-            drawCalls++;
-        }
 
         Raylib_cs.Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(MathConvert.ToRaylib(projection));
@@ -114,6 +112,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
+        }
+        if (skyMaterial is not null)
+        {
+            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
+            drawCalls++;
         }
         billboards.Draw(world, camera, settings);
         drawCalls += billboards.flushes;

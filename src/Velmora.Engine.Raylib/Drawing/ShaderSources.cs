@@ -6,8 +6,22 @@ internal static class ShaderSources
     private const string VaryingsOut = """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
+        uniform vec3 lightDirection[4];
+        uniform vec3 lightColor[4];
+        uniform int lightCount;
+        uniform vec3 ambient;
+        // Directional light is the same across a flat face, so it is summed per vertex: cheap on software GL.
+        vec3 lighting(vec3 n)
+        {
+            vec3 light = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+            }
+            return light;
+        }
         """;
 
     private const string Attributes = """
@@ -28,7 +42,7 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragLight = lighting(normalize(mat3(matNormal) * vertexNormal));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -44,25 +58,21 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
             // Scenery is scaled along its own axes, where the plain matrix keeps box normals exact.
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = lighting(normalize(mat3(instanceTransform) * vertexNormal));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>Directional lights plus ambient, vertex colour, texture and linear fog; unlit materials skip the lights.</summary>
+    /// <summary>Light from the vertices, vertex colour, texture and linear fog per pixel; unlit materials skip the light.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection[4];
-        uniform vec3 lightColor[4];
-        uniform int lightCount;
-        uniform vec3 ambient;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
@@ -71,13 +81,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
-            {
-                light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
-            }
-            vec3 color = mix(albedo.rgb * light, albedo.rgb, unlit);
+            vec3 color = mix(albedo.rgb * fragLight, albedo.rgb, unlit);
             float distance = length(fragPosition - eyePosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);

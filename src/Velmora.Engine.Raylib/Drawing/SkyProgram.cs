@@ -5,7 +5,10 @@ using EngineMaterial = Velmora.Engine.Rendering.Material;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
-/// <summary>Draws a procedural sky material over a camera's viewport, behind everything, from each pixel's view ray.</summary>
+/// <summary>
+/// Draws a procedural sky material over a camera's viewport from each pixel's view ray. It is drawn after the solid
+/// scene at the far plane, so the depth test leaves only the pixels nothing else covered to shade.
+/// </summary>
 internal sealed class SkyProgram : IDisposable
 {
     private readonly Shader shader;
@@ -46,27 +49,25 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(rotation, material.GetFloat(SkyMaterial.Rotation) * MathF.PI / 180f);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
         SetFloat(time, seconds);
-        Rlgl.DisableDepthTest();
+        // The quad is given in clip space: both matrices are identity while it is drawn.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.End();
         Raylib_cs.Raylib.EndShaderMode();
-        // Rlgl keeps one stack for both matrices: pop in the reverse order of the pushes.
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 

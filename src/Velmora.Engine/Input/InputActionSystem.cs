@@ -19,7 +19,10 @@ internal sealed class InputActionSystem : RuntimeSystem
     {
         // Handlers may enable or disable actions: walk a copy.
         snapshot.Clear();
-        snapshot.AddRange(actions);
+        for (var i = 0; i < actions.Count; i++)
+        {
+            snapshot.Add(actions[i]);
+        }
         foreach (var action in snapshot)
         {
             if (!action.enabled)

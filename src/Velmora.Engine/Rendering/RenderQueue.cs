@@ -5,7 +5,8 @@ namespace Velmora.Engine.Rendering;
 /// <summary>
 /// Turns the render world into draw lists for one camera: mesh renderers outside the view or beyond the draw
 /// distance (the nearer of the far plane and the quality level's distance) are dropped, the rest are grouped by
-/// mesh and material. Reuses its storage, so building the list allocates nothing after warm-up.
+/// mesh and material, and ordered near to far (batches by their nearest placement, placements within each).
+/// Reuses its storage, so building the list allocates nothing after warm-up.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -57,7 +58,23 @@ internal sealed class RenderQueue
                 batch.Clear();
                 active.Add(batch);
             }
-            batch.Add(m);
+            batch.Add(m, Vector3.DistanceSquared(m.Translation, eye));
+        }
+        for (var i = 0; i < active.Count; i++)
+        {
+            active[i].SortNearToFar();
+        }
+        // Insertion sort: a few dozen batches, and no comparer allocated per frame.
+        for (var i = 1; i < active.Count; i++)
+        {
+            var b = active[i];
+            var j = i - 1;
+            while (j >= 0 && active[j].nearest > b.nearest)
+            {
+                active[j + 1] = active[j];
+                j--;
+            }
+            active[j + 1] = b;
         }
     }
 

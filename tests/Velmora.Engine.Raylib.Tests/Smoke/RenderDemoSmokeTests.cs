@@ -1,0 +1,83 @@
+using Raylib_cs;
+using Velmora.Engine.Raylib.Tests.Support;
+
+namespace Velmora.Engine.Raylib.Tests.Smoke;
+
+/// <summary>
+/// Plays the render demo in a real window for a few hundred frames, then checks the screenshot where the sky,
+/// the aircraft and the caption are known to be.
+/// </summary>
+public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
+{
+    private const int Frames = 300;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("velmora-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void RenderDemo_ShowsSkyAircraftAndCaption_InTheScreenshot()
+    {
+        var (exitCode, output) = GameProcess.Run(
+            display.name,
+            TimeSpan.FromMinutes(3),
+            "--demo", "render", "--mute", "--data-dir", folder,
+            "--screenshot-dir", folder, "--screenshot-frames", $"1,{Frames}", "--quit-after-frames", Frames.ToString());
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains($"Window closed after {Frames} frames", output);
+        var shot = Path.Combine(folder, $"frame-{Frames:D5}.png");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            // Sky above the city: blue over red, whatever rain streaks cross it.
+            var sky = Share(image, 560, 110, 720, 150, c => c.B > c.R + 40 && c.B > 150);
+            Assert.True(sky > 0.8, $"sky share {sky:P0}");
+            // The red fuselage just below the screen's centre.
+            var aircraft = Share(image, 630, 430, 650, 460, c => c.R > 150 && c.G < 90 && c.B < 90);
+            Assert.True(aircraft > 0.5, $"aircraft share {aircraft:P0}");
+            // The yellow caption at the top left; nothing else there is yellow.
+            var caption = Share(image, 24, 20, 500, 52, c => c.R > 200 && c.G > 160 && c.B < 90);
+            Assert.True(caption > 0.08, $"caption share {caption:P0}");
+            var noCaption = Share(image, 24, 60, 500, 92, c => c.R > 200 && c.G > 160 && c.B < 90);
+            Assert.True(noCaption < 0.01, $"yellow below the caption {noCaption:P0}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void UnknownOption_IsAClearError_WithoutOpeningAWindow()
+    {
+        var (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--screenshot-frames", "1,x", "--screenshot-dir", folder);
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("--screenshot-frames takes frame numbers", output);
+
+        (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--demo", "nowhere");
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("no demo named 'nowhere'", output);
+    }
+
+    private static double Share(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    {
+        int hits = 0, all = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                all++;
+                if (test(Raylib_cs.Raylib.GetImageColor(image, x, y)))
+                {
+                    hits++;
+                }
+            }
+        }
+        return (double)hits / all;
+    }
+}
