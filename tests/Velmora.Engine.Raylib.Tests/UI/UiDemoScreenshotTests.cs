@@ -1,22 +1,33 @@
 using System.Numerics;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Raylib.Tests.Support;
 using Velmora.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Tests.UI;
 
-public sealed class UiDemoScreenshotTests
+/// <summary>
+/// Opens the interface demo in a real window at two sizes (wide and 4:3) and checks the screenshot's colours
+/// where the layout, scaled from the reference resolution, puts the panels, the fill bar and the list.
+/// </summary>
+public sealed class UiDemoScreenshotTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     private const int Frame = 20;
 
     [WindowTheory]
     [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
+    [InlineData(960, 720)]
     public void UiDemo_DrawsItsPanelsWhereTheLayoutPutsThem_AtTwoWindowSizes(int width, int height)
     {
-        var folder = GameWindowRun.Run("ui", width, height, Frame);
+        var folder = Directory.CreateTempSubdirectory("velmora-ui-").FullName;
         try
         {
+            var (exitCode, output) = GameProcess.Run(
+                display.name,
+                TimeSpan.FromMinutes(3),
+                "--demo", "ui", "--mute", "--width", $"{width}", "--height", $"{height}", "--data-dir", folder,
+                "--screenshot-dir", folder, "--screenshot-frames", $"{Frame}", "--quit-after-frames", $"{Frame}");
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             var shot = Path.Combine(folder, $"frame-{Frame:D5}.png");
             Assert.True(File.Exists(shot), $"No screenshot at {shot}.");
             var image = RL.LoadImage(shot);

@@ -1,13 +1,16 @@
+using Velmora.Engine.Raylib.Tests.Support;
+
 namespace Velmora.Engine.Raylib.Tests.UI;
 
-/// <summary>A theory that needs a window: skipped where neither a display nor a virtual display (xvfb-run) can be had.</summary>
+/// <summary>A theory that opens real windows; skipped, with the reason printed, only where no display can be had.</summary>
+[AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (GameWindowRun.launcher is null)
+        if (DisplayProbe.whyNot is { } reason)
         {
-            Skip = "No display and no xvfb-run: the window cannot be opened here.";
+            Skip = reason;
         }
     }
 }
