@@ -51,9 +51,9 @@ internal sealed class UiDemo : IDemo
 
     private void BuildWidgets(Transform root)
     {
-        var panel = DefaultControls.CreateImage("Widgets", root, PanelColor, new Vector2(900f, 820f));
+        var panel = DefaultControls.CreateImage("Widgets", root, PanelColor, new Vector2(820f, 820f));
         panel.cornerRadius = 24f;
-        panel.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(900f, 820f));
+        panel.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(820f, 820f));
         var column = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(40f, 40f, 40f, 40f);
         column.spacing = 22f;
@@ -114,13 +114,13 @@ internal sealed class UiDemo : IDemo
         ageField.onEndEdit.AddListener(text => Say($"Age: {(text.Length == 0 ? "not given" : text)}."));
 
         var note = DefaultControls.CreateText("Note", p, "Type any script: <color=#2266CC>Zoë, Ærø, Ελλάδα, Жар-птица</color>", 24f, TextAnchor.MiddleLeft);
-        note.rectTransform.sizeDelta = new Vector2(820f, 34f);
+        note.rectTransform.sizeDelta = new Vector2(740f, 34f);
     }
 
     private void BuildList(Transform root)
     {
-        var scroll = DefaultControls.CreateScrollView("Level List", root, new Vector2(640f, 820f), out var content);
-        scroll.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(640f, 820f));
+        var scroll = DefaultControls.CreateScrollView("Level List", root, new Vector2(600f, 820f), out var content);
+        scroll.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(600f, 820f));
         ((Image)scroll.GetComponent<Image>()!).color = ListColor;
         content.padding = new RectOffset(20f, 20f, 20f, 20f);
         content.spacing = 14f;

@@ -39,7 +39,7 @@ public sealed class UiDemoScreenshotTests(VirtualDisplay display) : IClassFixtur
                 // The panels are anchored at the middle of the left and right edges: they move with the canvas centre.
                 var lift = ((height / s) - 1080f) / 2f;
                 // Canvas units (origin bottom left, y up, as at 1920 x 1080) of places whose colour the demo fixes; see UiDemo's layout.
-                var listLeft = canvasWidth - 80f - 640f;
+                var listLeft = canvasWidth - 80f - 600f;
                 (Vector2 at, Color color, string what)[] places =
                 [
                     (new Vector2(10f, 10f), Color.FromBytes(22, 30, 46), "background"),
