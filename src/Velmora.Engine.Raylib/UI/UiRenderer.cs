@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
