@@ -52,9 +52,9 @@ internal static class WindowBench
         return 0;
     }
 
-    private static (FrameStats stats, List<(Matrix4x4, Color)> buildings) RunOurs(RaylibHost host, int count, int frames, int warmup, bool overview)
+    private static (FrameStats stats, List<(Mesh, Matrix4x4, Color)> buildings) RunOurs(RaylibHost host, int count, int frames, int warmup, bool overview)
     {
-        var buildings = new List<(Matrix4x4, Color)>();
+        var buildings = new List<(Mesh, Matrix4x4, Color)>();
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
         {
             Component.Destroy(root);
@@ -77,10 +77,7 @@ internal static class WindowBench
         }
         foreach (var r in Component.FindObjectsOfType<MeshRenderer>())
         {
-            if (r.gameObject.name == "Building")
-            {
-                buildings.Add((r.transform.localToWorldMatrix, r.material!.color));
-            }
+            buildings.Add((r.mesh!, r.transform.localToWorldMatrix, r.material!.color));
         }
         var times = new double[frames];
         var watch = new Stopwatch();

@@ -84,8 +84,13 @@ public sealed partial class GameRuntime : IDisposable
     {
         system.runtime = this;
         systemsByType.Add(typeof(T), system);
-        var index = systems.FindIndex(s => s.Order > system.Order);
-        systems.Insert(index < 0 ? systems.Count : index, system);
+        // A loop, not FindIndex with a lambda: the lambda's closure would be allocated on every call, found or not.
+        var index = 0;
+        while (index < systems.Count && systems[index].Order <= system.Order)
+        {
+            index++;
+        }
+        systems.Insert(index, system);
         return system;
     }
 
