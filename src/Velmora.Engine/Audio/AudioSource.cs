@@ -4,13 +4,28 @@ namespace Velmora.Engine.Audio;
 
 /// <summary>
 /// Plays a clip: <see cref="Play"/> restarts it from the beginning, <see cref="Pause"/> holds the position,
-/// <see cref="Stop"/> rewinds. One-shots play beside the main clip. Playback advances on real time.
+/// <see cref="Stop"/> rewinds. One-shots play beside the main clip. Playback advances on real time as the mixer
+/// renders it, with or without a sound device.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
     private float volumeValue = 1f;
+    private AudioClip? clipValue;
 
-    public AudioClip? clip { get; set; }
+    public AudioClip? clip
+    {
+        get => clipValue;
+        set
+        {
+            clipValue = value;
+            position = 0;
+            if (value is null)
+            {
+                isPlaying = false;
+                isPaused = false;
+            }
+        }
+    }
 
     public float volume
     {
@@ -20,6 +35,7 @@ public sealed class AudioSource : Behaviour
 
     public bool loop { get; set; }
 
+    /// <summary>Silences the source while its position keeps moving.</summary>
     public bool mute { get; set; }
 
     public bool playOnAwake { get; set; }
@@ -29,15 +45,22 @@ public sealed class AudioSource : Behaviour
     public bool isPaused { get; internal set; }
 
     /// <summary>Playback position of the main clip in seconds.</summary>
-    public float time { get; set; }
+    public float time
+    {
+        get => clipValue is null ? 0f : (float)(position / clipValue.frequency);
+        set => position = clipValue is null ? 0 : Math.Clamp(value, 0f, clipValue.length) * (double)clipValue.frequency;
+    }
+
+    /// <summary>Position of the main clip in sample frames of the clip.</summary>
+    internal double position;
 
     public void Play()
     {
-        if (clip is null)
+        if (clipValue is null)
         {
             return;
         }
-        time = 0f;
+        position = 0;
         isPlaying = true;
         isPaused = false;
     }
@@ -46,7 +69,7 @@ public sealed class AudioSource : Behaviour
     {
         isPlaying = false;
         isPaused = false;
-        time = 0f;
+        position = 0;
     }
 
     public void Pause()
@@ -71,13 +94,23 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShot);
-        oneShots.Add((oneShot, Math.Clamp(volumeScale, 0f, 1f), 0f));
+        oneShots.Add(new OneShot(oneShot, Math.Clamp(volumeScale, 0f, 1f)));
     }
 
-    internal readonly List<(AudioClip clip, float volume, float time)> oneShots = [];
+    internal readonly List<OneShot> oneShots = [];
+
+    internal sealed class OneShot(AudioClip clip, float volume)
+    {
+        public AudioClip clip { get; } = clip;
+
+        public float volume { get; } = volume;
+
+        public double position;
+    }
 
     protected override void OnEnable()
     {
+        gameObject.runtime.GetSystem<AudioMixer>().Add(this);
         if (playOnAwake)
         {
             Play();
@@ -88,5 +121,6 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         oneShots.Clear();
+        gameObject.runtime.GetSystem<AudioMixer>().Remove(this);
     }
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Velmora.Engine.Mathematics;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry: positions, normals, texture coordinates, optional per-vertex colours and triangle indices.
+/// Front faces wind so that cross(b − a, c − a) points along the outward normal. Assigning an array marks the mesh
+/// changed, so the host uploads it again.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] verticesValue = [];
+    private Vector3[] normalsValue = [];
+    private Vector2[] uvValue = [];
+    private Color[]? colorsValue;
+    private int[] trianglesValue = [];
+
+    public Mesh(string name = "Mesh")
+    {
+        this.name = name;
+    }
+
+    public string name { get; set; }
+
+    public Vector3[] vertices
+    {
+        get => verticesValue;
+        set
+        {
+            verticesValue = value ?? throw new ArgumentNullException(nameof(value));
+            version++;
+        }
+    }
+
+    public Vector3[] normals
+    {
+        get => normalsValue;
+        set
+        {
+            normalsValue = value ?? throw new ArgumentNullException(nameof(value));
+            version++;
+        }
+    }
+
+    public Vector2[] uv
+    {
+        get => uvValue;
+        set
+        {
+            uvValue = value ?? throw new ArgumentNullException(nameof(value));
+            version++;
+        }
+    }
+
+    /// <summary>Per-vertex colours multiplied with the material colour; null draws white.</summary>
+    public Color[]? colors
+    {
+        get => colorsValue;
+        set
+        {
+            colorsValue = value;
+            version++;
+        }
+    }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] triangles
+    {
+        get => trianglesValue;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length % 3 != 0)
+            {
+                throw new ArgumentException($"Mesh '{name}': triangle indices come in threes, got {value.Length}.", nameof(value));
+            }
+            trianglesValue = value;
+            version++;
+        }
+    }
+
+    public int vertexCount => verticesValue.Length;
+
+    public Bounds bounds { get; set; }
+
+    /// <summary>Raised on every change; the host compares it with what it uploaded.</summary>
+    internal int version { get; private set; }
+
+    public void RecalculateBounds()
+    {
+        if (verticesValue.Length == 0)
+        {
+            bounds = default;
+            return;
+        }
+        var min = verticesValue[0];
+        var max = min;
+        foreach (var v in verticesValue)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Area-weighted smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var result = new Vector3[verticesValue.Length];
+        for (var i = 0; i < trianglesValue.Length; i += 3)
+        {
+            int a = trianglesValue[i], b = trianglesValue[i + 1], c = trianglesValue[i + 2];
+            var n = Vector3.Cross(verticesValue[b] - verticesValue[a], verticesValue[c] - verticesValue[a]);
+            result[a] += n;
+            result[b] += n;
+            result[c] += n;
+        }
+        for (var i = 0; i < result.Length; i++)
+        {
+            var length = result[i].Length();
+            result[i] = length > 1e-12f ? result[i] / length : Vector3.UnitY;
+        }
+        normals = result;
+    }
+
+    /// <summary>Checks that every array matches the vertex count and every index is in range.</summary>
+    internal void Validate()
+    {
+        var n = verticesValue.Length;
+        if (normalsValue.Length != n || (uvValue.Length != 0 && uvValue.Length != n) || (colorsValue is not null && colorsValue.Length != n))
+        {
+            throw new InvalidOperationException($"Mesh '{name}': normals, uv and colours must have one entry per vertex ({n}).");
+        }
+        foreach (var index in trianglesValue)
+        {
+            if ((uint)index >= (uint)n)
+            {
+                throw new InvalidOperationException($"Mesh '{name}': triangle index {index} is outside the {n} vertices.");
+            }
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Turns the render world into draw lists for one camera: mesh renderers outside the view or beyond the draw
+/// distance (the nearer of the far plane and the quality level's distance) are dropped, the rest are grouped by
+/// mesh and material. Reuses its storage, so building the list allocates nothing after warm-up.
+/// </summary>
+internal sealed class RenderQueue
+{
+    private readonly Dictionary<(Mesh, Material), DrawBatch> byKey = [];
+    private readonly List<DrawBatch> active = [];
+    private int frame;
+
+    /// <summary>Batches with at least one placement, in first-seen order.</summary>
+    public IReadOnlyList<DrawBatch> batches => active;
+
+    public int visibleCount { get; private set; }
+
+    public int culledCount { get; private set; }
+
+    public void Build(RenderWorld world, Camera camera, float aspect)
+    {
+        frame++;
+        active.Clear();
+        visibleCount = 0;
+        culledCount = 0;
+        var view = camera.worldToCameraMatrix;
+        var viewProjection = view * camera.GetProjectionMatrix(aspect);
+        var frustum = new ViewFrustum(viewProjection);
+        var eye = camera.transform.position;
+        var reach = MathF.Min(camera.farClipPlane, world.quality.drawDistance);
+        var renderers = world.renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.mesh is not { } mesh || r.material is not { } material)
+            {
+                continue;
+            }
+            var m = r.transform.localToWorldMatrix;
+            if (!IsVisible(frustum, eye, reach, mesh.bounds, m))
+            {
+                culledCount++;
+                continue;
+            }
+            visibleCount++;
+            if (!byKey.TryGetValue((mesh, material), out var batch))
+            {
+                batch = new DrawBatch(mesh, material);
+                byKey.Add((mesh, material), batch);
+            }
+            if (batch.frame != frame)
+            {
+                batch.frame = frame;
+                batch.Clear();
+                active.Add(batch);
+            }
+            batch.Add(m);
+        }
+    }
+
+    /// <summary>Drops batches of meshes or materials no longer in use.</summary>
+    public void Trim()
+    {
+        if (byKey.Count <= active.Count * 2 + 64)
+        {
+            return;
+        }
+        foreach (var key in byKey.Where(pair => pair.Value.frame != frame).Select(pair => pair.Key).ToList())
+        {
+            byKey.Remove(key);
+        }
+    }
+
+    /// <summary>Whether bounds placed by <paramref name="world"/> may show: inside the frustum and within reach of the eye.</summary>
+    public static bool IsVisible(in ViewFrustum frustum, Vector3 eye, float reach, Bounds bounds, in Matrix4x4 world)
+    {
+        var center = Vector3.Transform(bounds.center, world);
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var radius = bounds.extents.Length() * MathF.Sqrt(scale);
+        var distance = Vector3.Distance(center, eye) - radius;
+        return distance <= reach && frustum.Intersects(center, radius);
+    }
+}

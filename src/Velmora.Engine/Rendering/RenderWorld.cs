@@ -1,0 +1,95 @@
+using Velmora.Engine.Device;
+using Velmora.Engine.Runtime;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// What the host draws this frame: the enabled cameras, lights, mesh renderers, sprites, trails, particle systems
+/// and labels of one runtime, and the quality profile in force. Components join when enabled and leave when disabled.
+/// </summary>
+internal sealed class RenderWorld : RuntimeSystem
+{
+    private bool subscribed;
+
+    public readonly List<Camera> cameras = [];
+    public readonly List<Light> lights = [];
+    public readonly List<MeshRenderer> renderers = [];
+    public readonly List<FlatSprite> sprites = [];
+    public readonly List<TrailRenderer> trails = [];
+    public readonly List<ParticleSystem> particleSystems = [];
+    public readonly List<ScreenLabel> labels = [];
+
+    public QualityProfile quality { get; private set; } = QualityProfile.ForLevel(QualityLevel.High);
+
+    /// <summary>The render world of <paramref name="runtime"/>, following its quality level.</summary>
+    public static RenderWorld Of(GameRuntime runtime)
+    {
+        var world = runtime.GetSystem<RenderWorld>();
+        if (!world.subscribed)
+        {
+            world.subscribed = true;
+            world.quality = QualityProfile.ForLevel(runtime.device.quality);
+            runtime.device.qualityChanged += world.ApplyQuality;
+        }
+        return world;
+    }
+
+    private void ApplyQuality(QualityLevel level)
+    {
+        quality = QualityProfile.ForLevel(level);
+        foreach (var system in particleSystems)
+        {
+            system.ApplyDensity(quality.particleDensity);
+        }
+    }
+
+    /// <summary>The camera tagged "MainCamera" that is enabled, else the enabled camera of lowest depth.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in cameras)
+            {
+                if (camera.CompareTag("MainCamera"))
+                {
+                    return camera;
+                }
+                if (best is null || camera.depth < best.depth)
+                {
+                    best = camera;
+                }
+            }
+            return best;
+        }
+    }
+
+    public void Add(MeshRenderer renderer)
+    {
+        renderer.registryIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    public void Remove(MeshRenderer renderer)
+    {
+        var i = renderer.registryIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        // Swap with the last so scenery of tens of thousands of renderers leaves in constant time.
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.registryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.registryIndex = -1;
+    }
+
+    protected internal override void Shutdown()
+    {
+        if (subscribed)
+        {
+            runtime.device.qualityChanged -= ApplyQuality;
+        }
+    }
+}
