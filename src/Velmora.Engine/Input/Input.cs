@@ -8,6 +8,8 @@ public static class Input
 {
     private static InputState state => GameRuntime.Current.input;
 
+    private static InputAxes axes => GameRuntime.Current.GetSystem<InputAxes>();
+
     public static bool GetKey(KeyCode key) => state.GetKey(key);
 
     public static bool GetKeyDown(KeyCode key) => state.GetKeyDown(key);
@@ -27,6 +29,24 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => state.GetKeyDown(MouseKey(button));
 
     public static bool GetMouseButtonUp(int button) => state.GetKeyUp(MouseKey(button));
+
+    /// <summary>Pointer movement since the last frame, in pixels (y down).</summary>
+    public static Vector2 mouseDelta => state.mouseDelta;
+
+    /// <summary>A virtual axis ("Horizontal", "Vertical", "Mouse X", "Mouse Y"), smoothed; an unknown name throws.</summary>
+    public static float GetAxis(string axisName) => axes.GetAxis(axisName, raw: false);
+
+    /// <summary>A virtual axis without key smoothing: keys give −1, 0 or 1.</summary>
+    public static float GetAxisRaw(string axisName) => axes.GetAxis(axisName, raw: true);
+
+    /// <summary>A virtual button ("Fire1") held; an unknown name throws.</summary>
+    public static bool GetButton(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKey(k));
+
+    public static bool GetButtonDown(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKeyDown(k));
+
+    public static bool GetButtonUp(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKeyUp(k));
+
+    public static bool gamepadConnected => state.gamepadConnected;
 
     public static int touchCount => state.touches.Count;
 

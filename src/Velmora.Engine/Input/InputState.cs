@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] up = new bool[KeyCount];
     private readonly List<Touch> touchList = [];
+    private readonly List<Touch> mouseTouch = [];
     private readonly StringBuilder typed = new();
     private string typedCache = string.Empty;
 
@@ -29,7 +30,19 @@ public sealed class InputState
     /// <summary>Whether the last known pointer position is inside the window.</summary>
     public bool mousePresent { get; set; } = true;
 
-    public IReadOnlyList<Touch> touches => touchList;
+    /// <summary>Fingers on the screen; without a touch screen, the left mouse button acts as touch 0 (see <see cref="mouseActsAsTouch"/>).</summary>
+    public IReadOnlyList<Touch> touches => touchList.Count > 0 ? touchList : mouseTouch;
+
+    /// <summary>Whether the left mouse button stands in for touch 0 while no real touch is reported.</summary>
+    public bool mouseActsAsTouch { get; set; } = true;
+
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>Gamepad left stick, each axis −1..1, y up.</summary>
+    public Vector2 leftStick { get; private set; }
+
+    /// <summary>Gamepad right stick, each axis −1..1, y up.</summary>
+    public Vector2 rightStick { get; private set; }
 
     /// <summary>Text typed this frame, in order (any script).</summary>
     public string inputString
@@ -78,6 +91,16 @@ public sealed class InputState
         mousePosition = position;
     }
 
+    /// <summary>Sticks of the first gamepad (zero when none is connected); its buttons are the JoystickButton keys.</summary>
+    public void SetGamepad(bool connected, Vector2 left, Vector2 right)
+    {
+        gamepadConnected = connected;
+        leftStick = connected ? Clamp(left) : Vector2.Zero;
+        rightStick = connected ? Clamp(right) : Vector2.Zero;
+    }
+
+    private static Vector2 Clamp(Vector2 v) => Vector2.Clamp(v, -Vector2.One, Vector2.One);
+
     public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
 
     public void AddText(string text) => typed.Append(text);
@@ -92,6 +115,19 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        mouseTouch.Clear();
+        if (!mouseActsAsTouch || touchList.Count > 0)
+        {
+            return;
+        }
+        var phase = GetKeyDown(KeyCode.Mouse0) ? TouchPhase.Began
+            : GetKeyUp(KeyCode.Mouse0) ? TouchPhase.Ended
+            : GetKey(KeyCode.Mouse0) ? (mouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved)
+            : (TouchPhase?)null;
+        if (phase is { } p)
+        {
+            mouseTouch.Add(new Touch(0, mousePosition, p == TouchPhase.Began ? Vector2.Zero : mouseDelta, p));
+        }
     }
 
     internal void EndFrame()

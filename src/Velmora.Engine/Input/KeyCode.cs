@@ -1,6 +1,9 @@
 namespace Velmora.Engine.Input;
 
-/// <summary>Keyboard keys and mouse buttons by name.</summary>
+/// <summary>
+/// Keyboard keys, mouse buttons and gamepad buttons by name. Gamepad buttons follow the common layout:
+/// 0 south, 1 east, 2 west, 3 north, 4 left shoulder, 5 right shoulder, 6 back, 7 start, 8 left stick, 9 right stick.
+/// </summary>
 public enum KeyCode
 {
     None = 0,
@@ -14,4 +17,6 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftCommand, RightCommand,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Mouse0, Mouse1, Mouse2,
+    JoystickButton0, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4,
+    JoystickButton5, JoystickButton6, JoystickButton7, JoystickButton8, JoystickButton9,
 }
