@@ -1,0 +1,81 @@
+using System.Globalization;
+using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.Extensions.Tests.Behavior;
+
+public sealed class ProfileReaderTests
+{
+    [Theory]
+    [InlineData(200, 2f, 1f)]
+    [InlineData(1, 1f, 1f)]
+    [InlineData(99, 1f, 1f)]
+    [InlineData(101, 2f, 1f)]
+    [InlineData(1000, 10f, 1f)]
+    [InlineData(1001, 11f, 2f)]
+    public void Lows_TakeTheKthSmallest_WithKTheCeilingOfCountTimesP(int count, float onePercent, float pointOnePercent)
+    {
+        // Rates 1..count, shuffled, so the k-th smallest is k.
+        var rates = Enumerable.Range(1, count).Select(static i => (float)i).OrderBy(static _ => Random.Shared.Next()).ToArray();
+        Assert.Equal((onePercent, pointOnePercent), ProfileReader.Lows(rates));
+    }
+
+    [Fact]
+    public void Overlay_ReadsTheFrameTimeAndRate_AtThirtyFramesPerSecond()
+    {
+        using var host = new HeadlessHost();
+        var reader = new GameObject("profiler").AddComponent<ProfileReader>();
+        host.RunFrames(40, 1f / 30f);
+
+        var lines = reader.text.Split('\n');
+        var time = float.Parse(lines[0].Split(' ')[2], CultureInfo.InvariantCulture);
+        Assert.InRange(time, 33.2f, 33.5f);
+        Assert.Matches("^Current FPS: [0-9.]+     AvgFPS: [0-9.]+$", lines[1]);
+        Assert.InRange(float.Parse(lines[1].Split(' ')[2], CultureInfo.InvariantCulture), 29.9f, 30.1f);
+        Assert.InRange(float.Parse(lines[2].Split(' ')[3], CultureInfo.InvariantCulture), 29.9f, 30.1f);
+        Assert.StartsWith("0.1% Low FPS: ", lines[3]);
+        Assert.Contains("\nCPU Count : " + Environment.ProcessorCount + "\n", reader.text);
+        Assert.Contains("\nGPU : Headless\nTotal GPU Memory : 0mb", reader.text);
+        Assert.Equal(-1, Screen.sleepTimeout);
+        Assert.Equal("FPS Display", reader.GetComponentInChildren<Velmora.Engine.Rendering.ScreenLabel>()!.name);
+    }
+
+    [Fact]
+    public void Overlay_IsDestroyedWhenDisabled_AndMadeAgainOnTheNextRefresh()
+    {
+        using var host = new HeadlessHost();
+        var reader = new GameObject("profiler").AddComponent<ProfileReader>();
+        host.RunFrames(70, 1f / 30f);
+        var first = reader.transform.Find("FPS Display")!.gameObject;
+
+        reader.enabled = false;
+        host.Step();
+        Assert.False(first.IsAlive);
+        Assert.Equal("", reader.text);
+
+        reader.enabled = true;
+        host.RunFrames(40, 1f / 30f);
+        Assert.NotNull(reader.transform.Find("FPS Display"));
+        Assert.StartsWith("Time : ", reader.text);
+    }
+
+    [Fact]
+    public void SecondReader_InALaterScene_RemovesItself()
+    {
+        using var host = new HeadlessHost();
+        var readers = new List<ProfileReader>();
+        SceneManager.buildList.Add("Menu", _ => readers.Add(new GameObject("profiler").AddComponent<ProfileReader>()));
+        SceneManager.buildList.Add("Level", _ => readers.Add(new GameObject("profiler").AddComponent<ProfileReader>()));
+
+        SceneManager.LoadScene("Menu");
+        host.Step();
+        SceneManager.LoadScene("Level");
+        host.Step();
+
+        Assert.True(readers[0].IsAlive);
+        Assert.False(readers[1].IsAlive);
+        Assert.Same(readers[0], ProfileReader.GetInstance());
+    }
+}
