@@ -93,6 +93,41 @@ public sealed class AnimatorTests
         Assert.Equal(0f, body.transform.localPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(AnimatorControllerParameterType.Int, AnimatorConditionMode.Equals, 2f, 2f, true)]
+    [InlineData(AnimatorControllerParameterType.Int, AnimatorConditionMode.Equals, 2f, 3f, false)]
+    [InlineData(AnimatorControllerParameterType.Int, AnimatorConditionMode.NotEqual, 2f, 3f, true)]
+    [InlineData(AnimatorControllerParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.5f, false)]
+    [InlineData(AnimatorControllerParameterType.Float, AnimatorConditionMode.Greater, 0.5f, 0.75f, true)]
+    [InlineData(AnimatorControllerParameterType.Float, AnimatorConditionMode.Less, 0.5f, 0.25f, true)]
+    [InlineData(AnimatorControllerParameterType.Bool, AnimatorConditionMode.If, 0f, 1f, true)]
+    [InlineData(AnimatorControllerParameterType.Bool, AnimatorConditionMode.IfNot, 0f, 1f, false)]
+    public void Condition_DecidesTransition_ByParameterValue(AnimatorControllerParameterType type, AnimatorConditionMode mode, float threshold, float value, bool taken)
+    {
+        using var host = new HeadlessHost();
+        var controller = new AnimatorController().AddParameter("p", type);
+        var from = controller.AddState("From", new AnimationClip("From", 1f));
+        from.AddTransition(controller.AddState("To")).AddCondition(mode, threshold, "p");
+        var animator = new GameObject("a").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        switch (type)
+        {
+            case AnimatorControllerParameterType.Int:
+                animator.SetInteger("p", (int)value);
+                break;
+            case AnimatorControllerParameterType.Float:
+                animator.SetFloat("p", value);
+                break;
+            default:
+                animator.SetBool("p", value != 0f);
+                break;
+        }
+
+        animator.Update(0.1f);
+
+        Assert.Equal(taken, animator.GetCurrentAnimatorStateInfo(0).IsName("To"));
+    }
+
     [Fact]
     public void NormalizedTime_CountsPasses_OnLoopingState()
     {
