@@ -7,15 +7,17 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 
-namespace Velmora.Bench;
+namespace Velmora.Bench.Animation;
 
 /// <summary>
 /// One frame with 200 animated pilots cross-fading on a trigger, a looping film (activation, camera path,
 /// animation and marker tracks) and a spline-flown aircraft, against an empty frame of the same runtime.
-/// The animated frame should allocate nothing.
+/// The memory column of the animated frame must read 0 B.
 /// </summary>
 [MemoryDiagnoser]
-public class AnimationFrameBenchmark
+[ShortRunJob]
+[MedianColumn]
+public class AnimationFrameBenchmarks
 {
     private const int Pilots = 200;
 
