@@ -118,8 +118,10 @@ public sealed partial class Animator
     /// <summary>Clears the triggers a taken transition tested.</summary>
     private void ConsumeTriggers(AnimatorStateTransition transition)
     {
-        foreach (var condition in transition.conditions)
+        var conditions = transition.conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (parameterValues.TryGetValue(condition.parameterHash, out var parameter) && parameter.type == AnimatorControllerParameterType.Trigger)
             {
                 parameter.value = 0;

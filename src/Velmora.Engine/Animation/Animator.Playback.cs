@@ -190,14 +190,16 @@ public sealed partial class Animator
         fresh = false;
         if (state.motion is not null)
         {
-            ClipEvents.Fire(state.motion, from, time, wasFresh, ToString(), keepStepping!);
+            ClipEvents.Fire(state.motion, from, time, wasFresh, this, keepStepping!);
         }
     }
 
     private AnimatorStateTransition? Choose(IReadOnlyList<AnimatorStateTransition> transitions, AnimatorState current, float before, float after, bool fresh, bool anyState)
     {
-        foreach (var transition in transitions)
+        // Index loops: these lists are read-only views, whose enumerators would allocate every frame.
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (anyState && transition.destinationState == current)
             {
                 continue;
@@ -211,9 +213,10 @@ public sealed partial class Animator
                 continue;
             }
             var all = true;
-            foreach (var condition in transition.conditions)
+            var conditions = transition.conditions;
+            for (var c = 0; c < conditions.Count; c++)
             {
-                all &= ConditionHolds(condition);
+                all &= ConditionHolds(conditions[c]);
             }
             if (all)
             {

@@ -43,7 +43,7 @@ internal sealed class BindingSet(GameObject root)
 
     private PropertyBinding? Resolve(AnimationClip clip, ClipTrack track)
     {
-        var target = track.path.Length == 0 ? root.transform : root.transform.Find(track.path);
+        var target = root.transform.Find(track.path);
         if (target is null)
         {
             Log.Warning($"Clip '{clip.name}' on '{root.name}': no object at path '{track.path}'; its {track.property} track is skipped.");

@@ -14,7 +14,7 @@ internal static class ClipEvents
     /// (the first step of a fresh playback). Stops early once <paramref name="keepGoing"/> turns false, as when
     /// an event stops the player.
     /// </summary>
-    public static void Fire(AnimationClip clip, double from, double to, bool inclusiveFrom, string context, Func<bool> keepGoing)
+    public static void Fire(AnimationClip clip, double from, double to, bool inclusiveFrom, object context, Func<bool> keepGoing)
     {
         var events = clip.events;
         if (events.Count == 0 || to < from)
@@ -38,7 +38,7 @@ internal static class ClipEvents
         }
     }
 
-    private static bool FirePass(IReadOnlyList<AnimationEvent> events, double passStart, double from, double to, bool inclusiveFrom, string context, Func<bool> keepGoing)
+    private static bool FirePass(IReadOnlyList<AnimationEvent> events, double passStart, double from, double to, bool inclusiveFrom, object context, Func<bool> keepGoing)
     {
         for (var i = 0; i < events.Count; i++)
         {
@@ -57,7 +57,7 @@ internal static class ClipEvents
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, context);
+                Log.Exception(ex, context.ToString());
             }
             if (!keepGoing())
             {

@@ -313,9 +313,13 @@ public sealed class Transform : Component
         rotation = worldRotation;
     }
 
-    /// <summary>A descendant by name or by a path of names separated by '/'.</summary>
+    /// <summary>A descendant by name or by a path of names separated by '/'; the empty path is this transform.</summary>
     public Transform? Find(string path)
     {
+        if (path.Length == 0)
+        {
+            return this;
+        }
         var current = this;
         foreach (var part in path.Split('/'))
         {

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Velmora.Engine.Animation.Splines;
 
 /// <summary>
-/// A Catmull-Rom curve through control points in world space, open (from the first point to the last) or
+/// A centripetal Catmull-Rom curve through control points in world space, open (from the first point to the last) or
 /// closed (back to the first), sampled by distance along it. An arc-length table built once maps distance
 /// to the curve, so equal steps of distance are equal steps along the path.
 /// </summary>
 public sealed class SplinePath
 {
-    // Table entries per segment: enough for under 0.1 % distance error on the gentle curves flight paths use.
-    private const int SamplesPerSegment = 48;
+    // Table entries per segment: equal distance steps stay within a fraction of a percent of each other.
+    private const int SamplesPerSegment = 128;
 
     private readonly Vector3[] controlPoints;
     private readonly float[] distances;
@@ -73,14 +73,12 @@ public sealed class SplinePath
     /// <summary>The unit direction of travel <paramref name="distance"/> along the path.</summary>
     public Vector3 GetDirectionAtDistance(float distance)
     {
-        var (segment, t) = Locate(distance);
-        var d = Derivative(segment, t);
-        if (d.LengthSquared() < 1e-12f)
-        {
-            // A rare stationary point of the curve: fall back to the segment's chord.
-            d = Point(segment + 1) - Point(segment);
-        }
-        return Vector3.Normalize(d);
+        // A central chord a few centimetres long: across segment joins and a closed path's seam alike,
+        // and long enough that float noise in far-out coordinates stays small.
+        var reach = Math.Min(0.05f, length * 0.25f);
+        var d = ClampDistance(distance);
+        var (behind, ahead) = closed ? (d - reach, d + reach) : (Math.Max(0f, d - reach), Math.Min(length, d + reach));
+        return Vector3.Normalize(GetPointAtDistance(ahead) - GetPointAtDistance(behind));
     }
 
     /// <summary>The point at a fraction of the path's length (0 the start, 1 the end).</summary>
@@ -136,17 +134,25 @@ public sealed class SplinePath
         return controlPoints[i];
     }
 
+    /// <summary>
+    /// The point at <paramref name="t"/> (0 to 1) of a segment, by the centripetal form (Barry and Goldman's
+    /// pyramid with knots spaced by the square root of point distances), which neither loops nor overshoots
+    /// where control points are unevenly spaced.
+    /// </summary>
     private Vector3 Evaluate(int segment, float t)
     {
         var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * t) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * t2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * t3));
+        var k1 = MathF.Sqrt(Vector3.Distance(p0, p1));
+        var k2 = k1 + MathF.Sqrt(Vector3.Distance(p1, p2));
+        var k3 = k2 + MathF.Sqrt(Vector3.Distance(p2, p3));
+        var u = k1 + ((k2 - k1) * t);
+        var a1 = Mix(p0, p1, 0f, k1, u);
+        var a2 = Mix(p1, p2, k1, k2, u);
+        var a3 = Mix(p2, p3, k2, k3, u);
+        var b1 = Mix(a1, a2, 0f, k2, u);
+        var b2 = Mix(a2, a3, k1, k3, u);
+        return Mix(b1, b2, k1, k2, u);
     }
 
-    private Vector3 Derivative(int segment, float t)
-    {
-        var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
-        return 0.5f * ((p2 - p0) + (2f * ((2f * p0) - (5f * p1) + (4f * p2) - p3) * t) + (3f * (-p0 + (3f * p1) - (3f * p2) + p3) * t * t));
-    }
+    private static Vector3 Mix(Vector3 a, Vector3 b, float from, float to, float u) => a + ((b - a) * ((u - from) / (to - from)));
 }

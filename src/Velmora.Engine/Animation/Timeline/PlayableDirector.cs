@@ -201,8 +201,10 @@ public sealed class PlayableDirector : Behaviour
                 return false;
             }
         }
-        foreach (var marker in live.asset.markers)
+        var markers = live.asset.markers;
+        for (var i = 0; i < markers.Count; i++)
         {
+            var marker = markers[i];
             if (marker.time > to)
             {
                 break;
