@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Velmora.Engine.Device;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Singleton;
 using Time = Velmora.Engine.Runtime.Time;
 
@@ -25,7 +25,7 @@ public sealed class ProfileReader : SingletonPresistent<ProfileReader>
     private float framesav;
     private float framesavtick;
     private StringBuilder sb = new(200);
-    private ScreenLabel? txt;
+    private Text? txt;
 
     /// <summary>Real seconds between two refreshes.</summary>
     public float updateInterval { get; set; } = 1f;
@@ -76,11 +76,7 @@ public sealed class ProfileReader : SingletonPresistent<ProfileReader>
     {
         if (txt is not { IsAlive: true })
         {
-            var overlay = new GameObject("FPS Display");
-            // Kept under the reader so that it lives, and is left out of the level scenes, as the reader does.
-            overlay.transform.SetParent(transform, false);
-            txt = overlay.AddComponent<ScreenLabel>();
-            txt.position = Vector2.Zero;
+            txt = CreateOverlay();
         }
         var fps = frames / (now - lastInterval);
         framesavtick += 1f;
@@ -109,6 +105,21 @@ public sealed class ProfileReader : SingletonPresistent<ProfileReader>
         txt.text = sb.ToString();
         frames = 0f;
         lastInterval = now;
+    }
+
+    /// <summary>A canvas of its own over every other, its text in the top left; it lives across scene loads as the reader does.</summary>
+    private static Text CreateOverlay()
+    {
+        var overlay = new GameObject("FPS Display");
+        DontDestroyOnLoad(overlay);
+        overlay.AddComponent<Canvas>().sortingOrder = short.MaxValue;
+        var text = overlay.AddComponent<Text>();
+        text.color = Color.white;
+        text.fontSize = 24f;
+        text.alignment = TextAnchor.UpperLeft;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        return text;
     }
 
     /// <summary>The 1% and 0.1% lows: the k-th smallest rate with k = ceil(count × p); 0 when k is 0 or past the count.</summary>

@@ -3,6 +3,7 @@ using Velmora.Engine.Device;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
 
 namespace Velmora.Extensions.Tests.Behavior;
 
@@ -39,7 +40,9 @@ public sealed class ProfileReaderTests
         Assert.Contains("\nCPU Count : " + Environment.ProcessorCount + "\n", reader.text);
         Assert.Contains("\nGPU : Headless\nTotal GPU Memory : 0mb", reader.text);
         Assert.Equal(-1, Screen.sleepTimeout);
-        Assert.Equal("FPS Display", reader.GetComponentInChildren<Velmora.Engine.Rendering.ScreenLabel>()!.name);
+        var overlay = GameObject.Find("FPS Display")!;
+        Assert.Equal(reader.text, overlay.GetComponent<Text>()!.text);
+        Assert.NotNull(overlay.GetComponent<Canvas>());
     }
 
     [Fact]
@@ -48,7 +51,7 @@ public sealed class ProfileReaderTests
         using var host = new HeadlessHost();
         var reader = new GameObject("profiler").AddComponent<ProfileReader>();
         host.RunFrames(70, 1f / 30f);
-        var first = reader.transform.Find("FPS Display")!.gameObject;
+        var first = GameObject.Find("FPS Display")!;
 
         reader.enabled = false;
         host.Step();
@@ -57,7 +60,9 @@ public sealed class ProfileReaderTests
 
         reader.enabled = true;
         host.RunFrames(40, 1f / 30f);
-        Assert.NotNull(reader.transform.Find("FPS Display"));
+        var second = GameObject.Find("FPS Display");
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
         Assert.StartsWith("Time : ", reader.text);
     }
 
