@@ -97,7 +97,7 @@ public static partial class VelmoraExtensions
         transform.localScale = Vector3.One;
     }
 
-    public static void Reset(this Transform transform, Space space = Space.Self)
+    public static void Reset(this Transform transform, Space space)
     {
         if (space == Space.World)
         {
@@ -113,7 +113,7 @@ public static partial class VelmoraExtensions
     }
 
     /// <summary>Moves every child (and, when recursive, every descendant) to the world origin.</summary>
-    public static void ResetChildPositions(this Transform transform, bool recursive = false)
+    public static void ResetChildPositions(this Transform transform, bool recursive)
     {
         for (var i = 0; i < transform.childCount; i++)
         {
@@ -137,7 +137,7 @@ public static partial class VelmoraExtensions
     }
 
     /// <summary>Sets the layer of the children (of all descendants when recursive), not of the object itself.</summary>
-    public static void SetChildLayers(this Transform transform, string layerName, bool recursive = false)
+    public static void SetChildLayers(this Transform transform, string layerName, bool recursive)
     {
         var layer = LayerMask.NameToLayer(layerName);
         if (layer < 0)

@@ -78,7 +78,7 @@ public sealed class SceneObjectHelperTests
         using var log = new LogRecorder(host.runtime);
         var (root, children) = Family("a");
         children[0].layer = 2;
-        root.transform.SetChildLayers("no such layer");
+        root.transform.SetChildLayers("no such layer", false);
         Assert.Equal(2, children[0].layer);
         Assert.Single(log.errors);
         Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Nothing.WithLayers(32));
