@@ -46,7 +46,12 @@ public sealed class Canvas : UIBehaviour
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 
-    protected override void OnEnable() => UiSystem.current.Register(this);
+    protected override void OnEnable()
+    {
+        // A canvas brings the event system with it, so that its widgets answer the pointer.
+        _ = EventSystem.current;
+        UiSystem.current.Register(this);
+    }
 
     protected override void OnDisable() => UiSystem.current.Unregister(this);
 }

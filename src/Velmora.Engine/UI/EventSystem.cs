@@ -103,7 +103,7 @@ public sealed class EventSystem : RuntimeSystem
     protected internal override void EarlyUpdate()
     {
         ui.Layout();
-        var touches = input.touches;
+        var touches = MouseStandsInForTouch() ? [] : input.touches;
         touchIds.Clear();
         for (var i = 0; i < touches.Count; i++)
         {
@@ -135,6 +135,18 @@ public sealed class EventSystem : RuntimeSystem
                 ExecuteEvents.Execute(selected, selectData, UpdateSelected);
             }
         }
+    }
+
+    /// <summary>
+    /// Input reports the left mouse button as touch 0 when no finger touches the screen; the mouse is handled as
+    /// the mouse here (it also hovers), so that stand-in is left out.
+    /// </summary>
+    private bool MouseStandsInForTouch()
+    {
+        var touches = input.touches;
+        return input.mouseActsAsTouch && touches.Count == 1 && touches[0].fingerId == 0
+            && touches[0].position == input.mousePosition
+            && (input.GetKey(KeyCode.Mouse0) || input.GetKeyUp(KeyCode.Mouse0));
     }
 
     private PointerEventData Pointer(int id)

@@ -19,11 +19,35 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private bool whole;
     private Vector2 handleOffset;
 
-    public RectTransform? fillRect { get; set; }
+    public RectTransform? fillRect
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
-    public RectTransform? handleRect { get; set; }
+    public RectTransform? handleRect
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
-    public SliderDirection direction { get; set; }
+    public SliderDirection direction
+    {
+        get;
+        set
+        {
+            field = value;
+            UpdateVisuals();
+        }
+    }
 
     public ListenerList<float> onValueChanged { get; } = new();
 
@@ -67,7 +91,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public float normalizedValue
     {
         get => min == max ? 0f : Mathf.InverseLerp(min, max, current);
-        set => value = Mathf.Lerp(min, max, value);
+        set => Set(Mathf.Lerp(min, max, value), true);
     }
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
