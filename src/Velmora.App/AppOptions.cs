@@ -8,4 +8,18 @@ internal sealed record AppOptions
     public bool headless { get; init; }
 
     public int? quitAfterFrames { get; init; }
+
+    public string? demo { get; init; }
+
+    public string? screenshotDir { get; init; }
+
+    public IReadOnlyList<int> screenshotFrames { get; init; } = [];
+
+    public bool fullScreen { get; init; }
+
+    public int width { get; init; } = 1280;
+
+    public int height { get; init; } = 720;
+
+    public bool mute { get; init; }
 }

@@ -1,8 +1,12 @@
 using System.Reflection;
+using Velmora.App.Demos;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Raylib;
 using Velmora.Engine.Runtime;
+using Velmora.Engine.Scenes;
 
 namespace Velmora.App;
 
@@ -24,10 +28,56 @@ internal static class GameLauncher
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
         };
+        var demo = app.demo is null ? null : DemoList.Find(app.demo);
+        return app.headless ? RunHeadless(app, options, demo) : RunWindow(app, options, demo);
+    }
 
+    private static int RunHeadless(AppOptions app, RuntimeOptions options, IDemo? demo)
+    {
         using var host = new HeadlessHost(options);
+        Build(demo);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
-        Log.Info($"Ran an empty scene on the headless host for {frames} frames; data folder {dataFolder}.");
+        Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
         return 0;
+    }
+
+    private static int RunWindow(AppOptions app, RuntimeOptions options, IDemo? demo)
+    {
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(
+                new HostOptions
+                {
+                    width = app.width,
+                    height = app.height,
+                    fullScreen = app.fullScreen,
+                    screenshotDir = app.screenshotDir is null ? null : Path.GetFullPath(app.screenshotDir),
+                    screenshotFrames = app.screenshotFrames,
+                    quitAfterFrames = app.quitAfterFrames,
+                    mute = app.mute,
+                },
+                options);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error($"{ex.Message} Run with --headless to play without a window.");
+            return 1;
+        }
+        using (host)
+        {
+            Build(demo);
+            var frames = host.Run();
+            Log.Info($"Window closed after {frames} frames.");
+        }
+        return 0;
+    }
+
+    private static void Build(IDemo? demo)
+    {
+        if (demo is not null)
+        {
+            GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));
+        }
     }
 }

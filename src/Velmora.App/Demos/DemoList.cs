@@ -5,6 +5,7 @@ internal static class DemoList
 {
     public static readonly IDemo[] all =
     [
+        new RenderDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);

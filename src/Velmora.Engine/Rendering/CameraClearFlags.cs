@@ -7,7 +7,4 @@ public enum CameraClearFlags
     Skybox,
 
     SolidColor,
-
-    /// <summary>Keeps the colour of cameras drawn before; clears depth only.</summary>
-    Depth,
 }

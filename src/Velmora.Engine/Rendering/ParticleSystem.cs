@@ -58,6 +58,9 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSpace simulationSpace { get; set; } = ParticleSpace.Local;
 
+    /// <summary>Stretches each quad along its velocity by this many seconds of travel (rain streaks); 0 draws squares.</summary>
+    public float velocityStretch { get; set; }
+
     public int maxParticles
     {
         get => maxParticlesValue;

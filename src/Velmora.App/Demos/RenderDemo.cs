@@ -1,0 +1,171 @@
+using System.Numerics;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
+
+namespace Velmora.App.Demos;
+
+/// <summary>
+/// A lit city block under fog and a cloudy sky, a ring to fly through, an aircraft built of primitives, rain and a
+/// line of text: everything the window host draws, to judge the look.
+/// </summary>
+internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) : IDemo
+{
+    public const string LabelText = "Velmora Flight - render demo";
+
+    public static readonly Color LabelColor = new(1f, 0.85f, 0.1f);
+    public static readonly Color AircraftColor = new(0.85f, 0.12f, 0.1f);
+
+    public string name => "render";
+
+    public string description => "a lit, fogged city block with sky, a ring, an aircraft of primitives, rain and text";
+
+    public void Build(Scene scene)
+    {
+        scene.renderSettings.skybox = SkyMaterial.Create("Day sky", new Color(0.22f, 0.42f, 0.78f), new Color(0.72f, 0.8f, 0.9f), new Color(0.35f, 0.34f, 0.32f), new Color(1f, 0.92f, 0.75f), cloudCover: 0.45f);
+        scene.renderSettings.fog = true;
+        scene.renderSettings.fogColor = new Color(0.7f, 0.78f, 0.88f);
+        scene.renderSettings.fogStartDistance = 60f;
+        scene.renderSettings.fogEndDistance = 420f;
+        scene.renderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(0f, 24f, -70f);
+        camera.transform.LookAt(new Vector3(0f, 14f, 30f));
+        var cam = camera.AddComponent<Camera>();
+        cam.farClipPlane = 1200f;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Euler.ToQuaternion(new Vector3(42f, -35f, 0f));
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.color = new Color(1f, 0.95f, 0.85f);
+        sunLight.intensity = 0.9f;
+        var fill = new GameObject("Night light");
+        fill.transform.rotation = Euler.ToQuaternion(new Vector3(60f, 150f, 0f));
+        var fillLight = fill.AddComponent<Light>();
+        fillLight.color = new Color(0.5f, 0.6f, 1f);
+        fillLight.intensity = 0.2f;
+
+        BuildGround();
+        BuildCity(buildings, blockSpacing);
+        BuildRing();
+        BuildAircraft(new Vector3(0f, 17f, -40f));
+        BuildRain(camera.transform.position);
+
+        var label = new GameObject("Caption").AddComponent<ScreenLabel>();
+        label.text = LabelText;
+        label.position = new Vector2(24f, 20f);
+        label.fontSize = 32f;
+        label.color = LabelColor;
+    }
+
+    private static void BuildGround()
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.05f, 0f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.mesh = MeshBuilder.Plane(3000f, 3000f, 4);
+        renderer.material = new Material("Grass") { color = new Color(0.33f, 0.45f, 0.28f) };
+    }
+
+    /// <summary>A square grid of blocks, each a building on a pale lot, streets between them.</summary>
+    public static void BuildCity(int count, float spacing)
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        Material[] facades =
+        [
+            new("Facade stone") { color = new Color(0.78f, 0.74f, 0.68f) },
+            new("Facade brick") { color = new Color(0.66f, 0.42f, 0.34f) },
+            new("Facade glass") { color = new Color(0.45f, 0.58f, 0.7f) },
+            new("Facade concrete") { color = new Color(0.6f, 0.6f, 0.62f) },
+        ];
+        var pavement = new Material("Pavement") { color = new Color(0.42f, 0.42f, 0.44f) };
+        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var random = new Random(7);
+        var city = new GameObject("City");
+        var lot = new GameObject("Streets");
+        lot.transform.SetParent(city.transform);
+        lot.transform.localScale = new Vector3(side * spacing, 0.1f, side * spacing);
+        lot.transform.position = new Vector3(0f, 0f, (side * spacing * 0.5f) - 10f);
+        var lotRenderer = lot.AddComponent<MeshRenderer>();
+        lotRenderer.mesh = box;
+        lotRenderer.material = pavement;
+        for (var i = 0; i < count; i++)
+        {
+            int gx = i % side, gz = i / side;
+            var height = 6f + (random.NextSingle() * random.NextSingle() * 46f);
+            var width = spacing * (0.5f + (random.NextSingle() * 0.2f));
+            var b = new GameObject("Building");
+            b.transform.SetParent(city.transform);
+            b.transform.localScale = new Vector3(width, height, width * (0.8f + (random.NextSingle() * 0.3f)));
+            b.transform.position = new Vector3((gx - ((side - 1) * 0.5f)) * spacing, height * 0.5f, (gz * spacing) + 10f);
+            var renderer = b.AddComponent<MeshRenderer>();
+            renderer.mesh = box;
+            renderer.material = facades[random.Next(facades.Length)];
+        }
+    }
+
+    private static void BuildRing()
+    {
+        var ring = new GameObject("Ring");
+        ring.transform.position = new Vector3(0f, 19f, -5f);
+        ring.transform.rotation = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.mesh = MeshBuilder.Torus(7f, 0.8f, 48, 16);
+        renderer.material = new Material("Ring gold") { color = new Color(1f, 0.78f, 0.2f) };
+    }
+
+    private static void BuildAircraft(Vector3 at)
+    {
+        var body = new Material("Aircraft paint") { color = AircraftColor };
+        var trim = new Material("Aircraft trim") { color = new Color(0.92f, 0.92f, 0.95f) };
+        var dark = new Material("Aircraft canopy") { color = new Color(0.12f, 0.16f, 0.22f) };
+        var aircraft = new GameObject("Aircraft");
+        aircraft.transform.position = at;
+        aircraft.transform.rotation = Euler.ToQuaternion(new Vector3(-4f, 0f, 8f));
+        Part(aircraft, "Fuselage", MeshBuilder.Capsule(0.9f, 7f), body, Vector3.Zero, new Vector3(90f, 0f, 0f), Vector3.One);
+        Part(aircraft, "Nose", MeshBuilder.Cone(0.75f, 1.4f), trim, new Vector3(0f, 0f, 4.1f), new Vector3(90f, 0f, 0f), Vector3.One);
+        Part(aircraft, "Canopy", MeshBuilder.Sphere(0.6f), dark, new Vector3(0f, 0.7f, 1.2f), Vector3.Zero, new Vector3(1f, 0.8f, 1.8f));
+        Part(aircraft, "Wing", MeshBuilder.Box(new Vector3(10f, 0.18f, 1.6f)), body, new Vector3(0f, -0.2f, 0.5f), Vector3.Zero, Vector3.One);
+        Part(aircraft, "Tailplane", MeshBuilder.Box(new Vector3(3.6f, 0.14f, 0.9f)), body, new Vector3(0f, 0.1f, -3.1f), Vector3.Zero, Vector3.One);
+        Part(aircraft, "Fin", MeshBuilder.Box(new Vector3(0.14f, 1.6f, 1.1f)), trim, new Vector3(0f, 0.9f, -3.1f), Vector3.Zero, Vector3.One);
+        Part(aircraft, "Engine", MeshBuilder.Cylinder(0.35f, 1.2f), trim, new Vector3(2.4f, -0.5f, 0.8f), new Vector3(90f, 0f, 0f), Vector3.One);
+        Part(aircraft, "Engine", MeshBuilder.Cylinder(0.35f, 1.2f), trim, new Vector3(-2.4f, -0.5f, 0.8f), new Vector3(90f, 0f, 0f), Vector3.One);
+        var trail = aircraft.AddComponent<TrailRenderer>();
+        trail.startColor = new Color(1f, 1f, 1f, 0.6f);
+        trail.startWidth = 0.4f;
+    }
+
+    private static void Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        var part = new GameObject(name);
+        part.transform.SetParent(parent.transform, worldPositionStays: false);
+        part.transform.localPosition = position;
+        part.transform.localEulerAngles = euler;
+        part.transform.localScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = material;
+    }
+
+    private static void BuildRain(Vector3 around)
+    {
+        var rain = new GameObject("Rain");
+        rain.transform.position = around + new Vector3(0f, 14f, 40f);
+        rain.transform.rotation = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+        var particles = rain.AddComponent<ParticleSystem>();
+        particles.shape = ParticleShape.Box;
+        particles.shapeBoxSize = new Vector3(80f, 60f, 1f);
+        particles.simulationSpace = ParticleSpace.World;
+        particles.startSpeed = 22f;
+        particles.startLifetime = 1.6f;
+        particles.startSize = 0.06f;
+        particles.velocityStretch = 0.04f;
+        particles.startColor = new Color(0.75f, 0.82f, 0.95f, 0.7f);
+        particles.emissionRate = 300f;
+        particles.maxParticles = 500;
+        particles.gravityModifier = 0.5f;
+        particles.randomSeed = 11;
+    }
+}

@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Device;
+using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Raylib.Drawing;
+using Velmora.Engine.Raylib.UI;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Runtime;
+
+namespace Velmora.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a native desktop window: each frame it reads the devices into the runtime's input, runs the
+/// frame, draws the scene and then the interface, takes any screenshot due, presents, and streams the mix to the
+/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. Closing the
+/// window ends the game in order (preferences saved).
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly HostOptions options;
+    private readonly HashSet<int> screenshotFrames;
+    private readonly SceneDrawer drawer;
+    private readonly RaylibAudioOutput audio;
+    private readonly AudioMixer mixer;
+    private bool disposed;
+
+    /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
+    public RaylibHost(HostOptions options, RuntimeOptions runtimeOptions)
+    {
+        this.options = options;
+        screenshotFrames = [.. options.screenshotFrames];
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;
+        if (samples > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened: no display or no OpenGL 3.3 driver.");
+        }
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        if (options.fullScreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        var platform = new RaylibPlatform();
+        runtime = new GameRuntime(runtimeOptions with { platform = platform });
+        platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
+        runtime.device.qualityChanged += OnQualityChanged;
+        RenderWorld.Of(runtime);
+        runtime.GetSystem<InputAxes>();
+        mixer = runtime.GetSystem<AudioMixer>();
+        drawer = new SceneDrawer();
+        audio = new RaylibAudioOutput(options.mute);
+        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
+    }
+
+    public GameRuntime runtime { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int frame { get; private set; }
+
+    /// <summary>Graphics calls of the last frame drawn.</summary>
+    public int drawCalls => drawer.drawCalls;
+
+    /// <summary>Mesh renderers drawn and culled in the last frame.</summary>
+    public (int visible, int culled) renderers => (drawer.visibleRenderers, drawer.culledRenderers);
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; returns the frames run.</summary>
+    public int Run()
+    {
+        while (Step())
+        {
+        }
+        return frame;
+    }
+
+    /// <summary>Runs and draws one frame; false once the game should end.</summary>
+    public bool Step()
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose())
+        {
+            return false;
+        }
+        var screenshotNow = HandleHostKeys();
+        RaylibInput.Read(runtime.input);
+        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        Raylib_cs.Raylib.BeginDrawing();
+        drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        UiRenderer.Draw(runtime);
+        frame++;
+        if (screenshotNow)
+        {
+            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(DateTime.Now));
+        }
+        if (options.screenshotDir is { } folder && screenshotFrames.Contains(frame))
+        {
+            Screenshot.Write(folder, Screenshot.FrameName(frame));
+        }
+        Raylib_cs.Raylib.EndDrawing();
+        audio.Pump(mixer);
+        runtime.EndFrame();
+        return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
+    }
+
+    private static bool HandleHostKeys()
+    {
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    private void OnQualityChanged(QualityLevel level) =>
+        Log.Info($"Quality {level}: draw distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
+
+    /// <summary>Ends the game in order (systems, objects, preferences), then closes sound and the window.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        runtime.device.qualityChanged -= OnQualityChanged;
+        runtime.Shutdown();
+        drawer.Dispose();
+        audio.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}
