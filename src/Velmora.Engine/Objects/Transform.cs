@@ -23,6 +23,9 @@ public sealed class Transform : Component
     /// <summary>Set whenever the pose changes; callers clear it themselves.</summary>
     public bool hasChanged { get; set; }
 
+    /// <summary>Counts pose changes of this transform or one above it, so engine systems can spot moves without owning <see cref="hasChanged"/>.</summary>
+    internal int poseVersion;
+
     public Transform? parent
     {
         get => parentValue;
@@ -378,6 +381,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         hasChanged = true;
+        poseVersion++;
         if (worldDirty)
         {
             return;
