@@ -54,6 +54,10 @@ public static partial class VelmoraExtensions
     /// <summary>RRGGBB or RRGGBBAA; alpha 1 when the text has fewer than 8 characters.</summary>
     public static Color GetColorFromString(string color)
     {
+        if (color is null || color.Length < 6)
+        {
+            throw new ArgumentException($"A colour is written RRGGBB or RRGGBBAA in hexadecimal, not '{color}'.", nameof(color));
+        }
         var r = Hex_to_Dec01(color.Substring(0, 2));
         var g = Hex_to_Dec01(color.Substring(2, 2));
         var b = Hex_to_Dec01(color.Substring(4, 2));
