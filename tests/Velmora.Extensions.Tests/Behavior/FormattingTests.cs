@@ -160,11 +160,12 @@ public sealed class FormattingTests
     public void GetColorFromString_ReadsHexPairs(string text, float r, float g, float b, float a) =>
         Assert.Equal(new Color(r, g, b, a), VelmoraExtensions.GetColorFromString(text));
 
-    [Theory]
-    [InlineData("fff")]
-    [InlineData("gg0000")]
-    public void GetColorFromString_RejectsTextThatIsNotHexPairs(string text) =>
-        Assert.ThrowsAny<Exception>(() => VelmoraExtensions.GetColorFromString(text));
+    [Fact]
+    public void GetColorFromString_RejectsTextThatIsNotHexPairs()
+    {
+        Assert.Throws<ArgumentException>(() => VelmoraExtensions.GetColorFromString("fff"));
+        Assert.Throws<FormatException>(() => VelmoraExtensions.GetColorFromString("gg0000"));
+    }
 
     [Fact]
     public void ColourStrings_AreUppercaseHexPairs()
