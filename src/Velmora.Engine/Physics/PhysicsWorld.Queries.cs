@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
         var c = s.collider;
-        return (queryMask & (1 << c.seenLayer)) != 0 && (queryTriggers || !c.simulatedTrigger);
+        return (queryMask & (1 << c.gameObject.layer)) != 0 && (queryTriggers || !c.simulatedTrigger);
     }
 
     // A ray that starts inside a shape reports no normal: such a shape is not hit, as in common engines.
