@@ -16,6 +16,16 @@ public static partial class VelmoraExtensions
 
     public static Vector2 AddY(this Vector2 vector, float y) => vector with { Y = vector.Y + y };
 
+    public static Vector2Int WithX(this Vector2Int vector, int x) => vector with { x = x };
+
+    public static Vector2Int WithY(this Vector2Int vector, int y) => vector with { y = y };
+
+    public static Vector3Int WithX(this Vector3Int vector, int x) => vector with { x = x };
+
+    public static Vector3Int WithY(this Vector3Int vector, int y) => vector with { y = y };
+
+    public static Vector3Int WithZ(this Vector3Int vector, int z) => vector with { z = z };
+
     public static Vector3 WithX(this Vector3 vector, float x) => vector with { X = x };
 
     public static Vector3 WithY(this Vector3 vector, float y) => vector with { Y = y };

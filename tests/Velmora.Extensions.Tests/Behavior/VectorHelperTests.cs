@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 
 namespace Velmora.Extensions.Tests.Behavior;
 
@@ -151,6 +152,8 @@ public sealed class VectorHelperTests
         Assert.Equal(new Vector2(1f, 5f), new Vector2(1f, 2f).AddY(3f));
         Assert.Equal(new Vector4(1f, 2f, 3f, 9f), new Vector4(1f, 2f, 3f, 4f).WithW(9f));
         Assert.Equal(new Vector3(1f, 9f, 3f), new Vector3(1f, 2f, 3f).WithY(9f));
+        Assert.Equal(new Vector2Int(7, 2), new Vector2Int(1, 2).WithX(7));
+        Assert.Equal(new Vector3Int(1, 2, 7), new Vector3Int(1, 2, 3).WithZ(7));
         Assert.Equal(0.25f, VelmoraExtensions.Normalize01(25f));
         Assert.Equal(0.5f, VelmoraExtensions.Normalize01(5f, 10f));
         Assert.Equal(25f, VelmoraExtensions.UnNormalize01(0.25f));
