@@ -78,8 +78,8 @@ public sealed partial class PhysicsWorld
         var t = c.transform;
         var owner = FindOwner(c);
         var scale = t.lossyScale;
+        t.watcher = this;
         c.seenVersion = t.poseVersion;
-        c.seenLayer = c.gameObject.layer;
         c.seenScale = scale;
         c.simulatedTrigger = c.isTrigger;
         c.owner = owner;

@@ -175,10 +175,13 @@ public sealed class ContactPhaseTests
         Assert.Equal(["TriggerEnter:mover"], PhysicsFixture.Recorder(target).journal);
     }
 
-    [Fact]
-    public void Contacts_ArriveInCreationOrder_ForSeveralPairsInOneStep()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_ArriveInCreationOrder_ForSeveralPairsInOneStep(bool multithreaded)
     {
         using var f = new PhysicsFixture();
+        f.world.multithreaded = multithreaded;
         var order = new List<string>();
         var rings = new List<GameObject>();
         for (var i = 0; i < 6; i++)
