@@ -82,12 +82,13 @@ public sealed partial class PhysicsWorld
         c.seenVersion = t.poseVersion;
         c.seenScale = scale;
         c.simulatedTrigger = c.isTrigger;
-        c.owner = owner;
         if (c is MeshCollider mesh)
         {
             AttachMesh(mesh, owner, scale);
             return;
         }
+        c.owner = owner;
+        owner?.colliders.Add(c);
         var primitive = c.CreatePrimitive(scale);
         if (primitive is null)
         {
@@ -107,16 +108,18 @@ public sealed partial class PhysicsWorld
         c.seenOffset = offset;
         c.seenOffsetRotation = offsetRotation;
         AddShape(c, owner.body!, new ColliderShape(c, primitive, offset, JMatrix.CreateFromQuaternion(offsetRotation)));
-        owner.colliders.Add(c);
         UpdateMass(owner);
     }
 
     private void AttachMesh(MeshCollider c, Rigidbody? owner, Vector3 scale)
     {
+        if (c.triangles.Count == 0)
+        {
+            return;
+        }
         if (owner is not null)
         {
             Log.Error($"MeshCollider on '{c.name}' sits under the body of '{owner.name}'; triangle meshes are static only, so it is left out of the simulation.");
-            c.owner = null;
             return;
         }
         var mesh = c.CreateMesh(scale);
@@ -160,9 +163,8 @@ public sealed partial class PhysicsWorld
             world.Remove(c.staticBody);
             c.staticBody = null;
         }
-        else if (c.owner is not null && c.shapes.Count > 0)
+        else if (c.owner is { } owner)
         {
-            var owner = c.owner;
             var body = owner.body ?? detachingBody;
             foreach (var shape in c.shapes)
             {
@@ -170,10 +172,6 @@ public sealed partial class PhysicsWorld
             }
             owner.colliders.Remove(c);
             UpdateMass(owner);
-        }
-        else
-        {
-            c.owner?.colliders.Remove(c);
         }
         c.shapes.Clear();
         c.owner = null;

@@ -64,7 +64,10 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider c, Transform t)
     {
         c.seenVersion = t.poseVersion;
-        if (FindOwner(c) != c.owner || t.lossyScale != c.seenScale)
+        var owner = FindOwner(c);
+        // A mesh under a body was refused once; moving with that body does not make it news.
+        var refusedMesh = c is MeshCollider && owner is not null && c.shapes.Count == 0;
+        if ((owner != c.owner && !refusedMesh) || t.lossyScale != c.seenScale)
         {
             RebuildCollider(c, endContacts: false);
             return;
