@@ -199,4 +199,21 @@ public sealed class ContactPhaseTests
         // Pairs go by their older collider: the rings were made first, in this order.
         Assert.Equal(["TriggerEnter:car0", "TriggerEnter:car1", "TriggerEnter:car2", "TriggerEnter:car3", "TriggerEnter:car4", "TriggerEnter:car5"], order);
     }
+
+    [Fact]
+    public void Trigger_KeepsReportingStay_WhileTheBodyInsideSleeps()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var zone = f.Box("zone", new Vector3(0f, 1f, 0f), BodyKind.Static, size: new Vector3(4f, 2f, 4f), trigger: true);
+        var crate = f.Box("crate", new Vector3(0f, 1.2f, 0f), BodyKind.Dynamic, gravity: true);
+        f.Steps(200);
+
+        Assert.False(crate.GetComponent<Rigidbody>()!.body!.IsActive);
+        Assert.Equal("TriggerEnter TriggerStay+", PhysicsFixture.Recorder(zone).Summary());
+        Assert.Equal(200, PhysicsFixture.Recorder(zone).journal.Count);
+        var solid = PhysicsFixture.Recorder(crate).journal.Where(l => l.StartsWith("Collision", StringComparison.Ordinal)).ToList();
+        Assert.Equal("CollisionEnter:ground", solid[0]);
+        Assert.All(solid.Skip(1), l => Assert.Equal("CollisionStay:ground", l));
+    }
 }

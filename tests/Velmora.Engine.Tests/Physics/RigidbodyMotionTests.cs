@@ -230,4 +230,22 @@ public sealed class RigidbodyMotionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.AddForce(new Vector3(float.NaN, 0f, 0f)));
         Assert.Equal(1f, rb.mass);
     }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 5f)]
+    [InlineData(ForceMode.Acceleration, 1000f)]
+    public void AddForce_WakesASleepingBody_InTheNextStep(ForceMode mode, float push)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var rb = f.Box("crate", new Vector3(0f, 1f, 0f), BodyKind.Dynamic, gravity: true).GetComponent<Rigidbody>()!;
+        f.Steps(150);
+        Assert.False(rb.body!.IsActive, "the crate should be asleep after three seconds at rest");
+        var rest = rb.position.Y;
+
+        rb.AddForce(new Vector3(0f, push, 0f), mode);
+        f.Steps(1);
+
+        Assert.True(rb.position.Y > rest + 0.05f, $"the crate should rise at once, it is at {rb.position.Y} from {rest}");
+    }
 }
