@@ -372,19 +372,38 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
-    internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
+    /// <summary>Moves the simulated body at once. The transform follows now, or through interpolation for interpolated bodies.</summary>
+    internal void SetPose(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var body = rb.body;
         if (body is null)
         {
             return;
         }
-        body.Position = position;
-        body.Orientation = rotation;
-        WritePose(rb, position, rotation);
-        rb.previousPosition = rb.currentPosition = position;
-        rb.previousRotation = rb.currentRotation = rotation;
+        if (position != (Vector3)body.Position)
+        {
+            body.Position = position;
+        }
+        if (rotation != (Quaternion)body.Orientation)
+        {
+            if (!rb.isKinematic && body.IsActive)
+            {
+                // Flight code turns the body every step: the setter would drop the saved contacts each time.
+                // The tree's boxes and the world inertia catch up at the end of the step.
+                body.Data.Orientation = rotation;
+            }
+            else
+            {
+                body.Orientation = rotation;
+            }
+        }
+        rb.currentPosition = position;
+        rb.currentRotation = rotation;
         rb.hasMoveTarget = false;
+        if (rb.isKinematic || rb.interpolation == RigidbodyInterpolation.None)
+        {
+            WritePose(rb, position, rotation);
+        }
     }
 
     /// <summary>Puts a pose on the body's transform without taking it for a move by game code.</summary>

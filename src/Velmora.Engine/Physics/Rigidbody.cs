@@ -156,7 +156,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The simulated position (the transform may show an interpolated one); setting it teleports the body.</summary>
+    /// <summary>The simulated position (the transform may show an interpolated one); setting it moves the body at once.</summary>
     public Vector3 position
     {
         get => body is null ? transform.position : (Vector3)body.Position;
@@ -168,11 +168,11 @@ public sealed class Rigidbody : Behaviour
                 transform.position = value;
                 return;
             }
-            world.Teleport(this, value, rotation);
+            world.SetPose(this, value, rotation);
         }
     }
 
-    /// <summary>The simulated rotation; setting it teleports the body.</summary>
+    /// <summary>The simulated rotation; setting it turns the body at once, keeping its contacts.</summary>
     public Quaternion rotation
     {
         get => body is null ? transform.rotation : (Quaternion)body.Orientation;
@@ -183,7 +183,7 @@ public sealed class Rigidbody : Behaviour
                 transform.rotation = value;
                 return;
             }
-            world.Teleport(this, position, Quaternion.Normalize(value));
+            world.SetPose(this, position, Quaternion.Normalize(value));
         }
     }
 

@@ -183,11 +183,16 @@ public sealed class ContactPhaseTests
         using var f = new PhysicsFixture();
         f.world.multithreaded = multithreaded;
         var order = new List<string>();
+        var threads = new HashSet<int>();
         var rings = new List<GameObject>();
         for (var i = 0; i < 6; i++)
         {
             var ring = f.Box($"ring{i}", new Vector3(i * 3f, 0f, 0f), BodyKind.Static, trigger: true);
-            PhysicsFixture.Recorder(ring).onMessage = line => order.Add(line);
+            PhysicsFixture.Recorder(ring).onMessage = line =>
+            {
+                order.Add(line);
+                threads.Add(Environment.CurrentManagedThreadId);
+            };
             rings.Add(ring);
         }
         for (var i = 5; i >= 0; i--)
@@ -198,6 +203,7 @@ public sealed class ContactPhaseTests
 
         // Pairs go by their older collider: the rings were made first, in this order.
         Assert.Equal(["TriggerEnter:car0", "TriggerEnter:car1", "TriggerEnter:car2", "TriggerEnter:car3", "TriggerEnter:car4", "TriggerEnter:car5"], order);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
     }
 
     [Fact]
