@@ -45,7 +45,20 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransfor
     /// <summary>Runs after the other systems' fixed steps, so contacts come after everything has moved.</summary>
     public override int Order => 100;
 
-    public Vector3 gravity { get; set; } = DefaultGravity;
+    public Vector3 gravity
+    {
+        get => gravityValue;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                throw new ArgumentOutOfRangeException(nameof(gravity), value, "Gravity must be finite.");
+            }
+            gravityValue = value;
+        }
+    }
+
+    private Vector3 gravityValue = DefaultGravity;
 
     /// <summary>Substeps Jitter2 takes inside each fixed step.</summary>
     public int substeps
@@ -66,11 +79,6 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransfor
     /// waking the workers costs several times the step itself (see the physics benchmark).
     /// </summary>
     public bool multithreaded { get; set; }
-
-    /// <summary>Number of colliders and bodies in the simulation.</summary>
-    public int colliderCount => colliders.Count;
-
-    public int bodyCount => bodies.Count;
 
     /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
     internal static PhysicsWorld Of(GameRuntime runtime) => runtime.GetSystem<PhysicsWorld>();

@@ -178,6 +178,7 @@ public sealed class Rigidbody : Behaviour
         get => body is null ? transform.rotation : (Quaternion)body.Orientation;
         set
         {
+            CheckRotation(value, nameof(rotation));
             if (world is null)
             {
                 transform.rotation = value;
@@ -203,6 +204,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns a kinematic body to <paramref name="target"/> over the next fixed step.</summary>
     public void MoveRotation(Quaternion target)
     {
+        CheckRotation(target, nameof(target));
         if (!hasMoveTarget)
         {
             targetPosition = position;
@@ -312,6 +314,15 @@ public sealed class Rigidbody : Behaviour
             throw new ArgumentOutOfRangeException(name, value, "Drag must be a finite number of 0 or more.");
         }
         return value;
+    }
+
+    private static void CheckRotation(Quaternion value, string name)
+    {
+        var length = value.LengthSquared();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            throw new ArgumentOutOfRangeException(name, value, "A rotation must be a finite quaternion of non-zero length.");
+        }
     }
 
     private static void CheckFinite(Vector3 value, string name)

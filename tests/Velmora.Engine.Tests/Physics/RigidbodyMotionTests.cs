@@ -228,7 +228,11 @@ public sealed class RigidbodyMotionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.mass = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.drag = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.AddForce(new Vector3(float.NaN, 0f, 0f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.rotation = default);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.gameObject.GetComponent<BoxCollider>()!.size = new Vector3(1f, -1f, 1f));
         Assert.Equal(1f, rb.mass);
+        Assert.Equal(Vector3.One, rb.gameObject.GetComponent<BoxCollider>()!.size);
+        Assert.Equal(Quaternion.Identity, rb.rotation);
     }
 
     [Theory]
