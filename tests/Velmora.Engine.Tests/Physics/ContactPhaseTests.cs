@@ -222,4 +222,24 @@ public sealed class ContactPhaseTests
         Assert.Equal("CollisionEnter:ground", solid[0]);
         Assert.All(solid.Skip(1), l => Assert.Equal("CollisionStay:ground", l));
     }
+
+    [Fact]
+    public void Trigger_SwitchedInsideTheEnterMessage_LetsTheBodySinkThrough()
+    {
+        using var f = new PhysicsFixture();
+        var water = f.Box("water", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var plane = f.Box("plane", new Vector3(0f, 3f, 0f), BodyKind.Dynamic, gravity: true);
+        var planeLog = PhysicsFixture.Recorder(plane);
+        planeLog.onMessage = line =>
+        {
+            if (line == "CollisionEnter:water")
+            {
+                water.GetComponent<BoxCollider>()!.isTrigger = true;
+            }
+        };
+        f.Steps(120);
+
+        Assert.True(plane.transform.position.Y < -2f);
+        Assert.Equal("CollisionEnter CollisionExit TriggerEnter TriggerStay+ TriggerExit", planeLog.Summary());
+    }
 }
