@@ -241,8 +241,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Places interpolated and extrapolated bodies between fixed steps; the simulated pose stays as it is.</summary>
-    protected internal override void Update()
+    /// <summary>
+    /// Places interpolated and extrapolated bodies between fixed steps, before game code's Update reads them;
+    /// the simulated pose stays as it is.
+    /// </summary>
+    protected internal override void BeforeUpdate()
     {
         if (disposed)
         {
