@@ -26,6 +26,12 @@ public sealed class Transform : Component
     /// <summary>Counts pose changes of this transform or one above it, so engine systems can spot moves without owning <see cref="hasChanged"/>.</summary>
     internal int poseVersion;
 
+    /// <summary>The system watching this transform (the physics world for colliders), told of its next pose change.</summary>
+    internal ITransformWatcher? watcher;
+
+    /// <summary>Set while the watcher has been told and has not yet looked.</summary>
+    internal bool watchQueued;
+
     public Transform? parent
     {
         get => parentValue;
@@ -382,6 +388,11 @@ public sealed class Transform : Component
     {
         hasChanged = true;
         poseVersion++;
+        if (watcher is not null && !watchQueued)
+        {
+            watchQueued = true;
+            watcher.PoseChanged(this);
+        }
         if (worldDirty)
         {
             return;

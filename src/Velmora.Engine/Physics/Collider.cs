@@ -46,7 +46,6 @@ public abstract class Collider : Behaviour
     internal JBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int seenVersion;
-    internal int seenLayer;
     internal Vector3 seenScale;
     internal Vector3 seenOffset;
     internal Quaternion seenOffsetRotation;

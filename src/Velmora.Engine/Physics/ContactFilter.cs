@@ -6,7 +6,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>
 /// Jitter2's broad-phase filter: applies the layer matrix, keeps triggers from pushing and collects the shape pairs
 /// with a trigger for the world's own overlap test. Runs on Jitter2's worker threads during a step; it only reads
-/// state that the main thread does not change while the step runs.
+/// state that the main thread does not change while the step runs (the main thread waits inside the step).
 /// </summary>
 internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -18,7 +18,7 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
         }
         var ca = a.collider;
         var cb = b.collider;
-        if (ca == cb || !world.LayersCollide(ca.seenLayer, cb.seenLayer))
+        if (ca == cb || !world.LayersCollide(ca.gameObject.layer, cb.gameObject.layer))
         {
             return false;
         }

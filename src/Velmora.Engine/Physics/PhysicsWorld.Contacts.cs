@@ -240,11 +240,6 @@ public sealed partial class PhysicsWorld
             pair.bodyObjectB = b.owner?.gameObject;
             pair.forA.pointList.Clear();
             pair.forB.pointList.Clear();
-            if (trigger)
-            {
-                pair.forA.Set(b, Vector3.Zero);
-                pair.forB.Set(a, Vector3.Zero);
-            }
         }
         return pair;
     }

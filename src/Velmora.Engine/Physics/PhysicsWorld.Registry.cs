@@ -78,16 +78,17 @@ public sealed partial class PhysicsWorld
         var t = c.transform;
         var owner = FindOwner(c);
         var scale = t.lossyScale;
+        t.watcher = this;
         c.seenVersion = t.poseVersion;
-        c.seenLayer = c.gameObject.layer;
         c.seenScale = scale;
         c.simulatedTrigger = c.isTrigger;
-        c.owner = owner;
         if (c is MeshCollider mesh)
         {
             AttachMesh(mesh, owner, scale);
             return;
         }
+        c.owner = owner;
+        owner?.colliders.Add(c);
         var primitive = c.CreatePrimitive(scale);
         if (primitive is null)
         {
@@ -107,16 +108,18 @@ public sealed partial class PhysicsWorld
         c.seenOffset = offset;
         c.seenOffsetRotation = offsetRotation;
         AddShape(c, owner.body!, new ColliderShape(c, primitive, offset, JMatrix.CreateFromQuaternion(offsetRotation)));
-        owner.colliders.Add(c);
         UpdateMass(owner);
     }
 
     private void AttachMesh(MeshCollider c, Rigidbody? owner, Vector3 scale)
     {
+        if (c.triangles.Count == 0)
+        {
+            return;
+        }
         if (owner is not null)
         {
             Log.Error($"MeshCollider on '{c.name}' sits under the body of '{owner.name}'; triangle meshes are static only, so it is left out of the simulation.");
-            c.owner = null;
             return;
         }
         var mesh = c.CreateMesh(scale);
@@ -160,9 +163,8 @@ public sealed partial class PhysicsWorld
             world.Remove(c.staticBody);
             c.staticBody = null;
         }
-        else if (c.owner is not null && c.shapes.Count > 0)
+        else if (c.owner is { } owner)
         {
-            var owner = c.owner;
             var body = owner.body ?? detachingBody;
             foreach (var shape in c.shapes)
             {
@@ -170,10 +172,6 @@ public sealed partial class PhysicsWorld
             }
             owner.colliders.Remove(c);
             UpdateMass(owner);
-        }
-        else
-        {
-            c.owner?.colliders.Remove(c);
         }
         c.shapes.Clear();
         c.owner = null;
@@ -374,19 +372,38 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
-    internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
+    /// <summary>Moves the simulated body at once. The transform follows now, or through interpolation for interpolated bodies.</summary>
+    internal void SetPose(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var body = rb.body;
         if (body is null)
         {
             return;
         }
-        body.Position = position;
-        body.Orientation = rotation;
-        WritePose(rb, position, rotation);
-        rb.previousPosition = rb.currentPosition = position;
-        rb.previousRotation = rb.currentRotation = rotation;
+        if (position != (Vector3)body.Position)
+        {
+            body.Position = position;
+        }
+        if (rotation != (Quaternion)body.Orientation)
+        {
+            if (!rb.isKinematic && body.IsActive)
+            {
+                // Flight code turns the body every step: the setter would drop the saved contacts each time.
+                // The tree's boxes and the world inertia catch up at the end of the step.
+                body.Data.Orientation = rotation;
+            }
+            else
+            {
+                body.Orientation = rotation;
+            }
+        }
+        rb.currentPosition = position;
+        rb.currentRotation = rotation;
         rb.hasMoveTarget = false;
+        if (rb.isKinematic || rb.interpolation == RigidbodyInterpolation.None)
+        {
+            WritePose(rb, position, rotation);
+        }
     }
 
     /// <summary>Puts a pose on the body's transform without taking it for a move by game code.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
 
 namespace Velmora.Engine.Physics;
 
@@ -34,48 +35,62 @@ public sealed partial class PhysicsWorld
         DeliverContacts();
     }
 
-    /// <summary>Picks up colliders that game code moved, re-parented, rescaled or put on another layer.</summary>
+    /// <summary>Picks up colliders whose transforms moved, were re-parented or rescaled since the last step.</summary>
     private void SyncColliders()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        // Handling a move can queue more (a rebuilt collider reads its transform), so take the queue as it grows.
+        for (var i = 0; i < movedTransforms.Count; i++)
         {
-            var c = colliders[i];
-            var t = c.transform;
-            if (t.poseVersion == c.seenVersion && c.gameObject.layer == c.seenLayer)
+            var t = movedTransforms[i];
+            t.watchQueued = false;
+            // Reading the pose settles the transform, so that its next move is reported again.
+            _ = t.localToWorldMatrix;
+            if (!t.gameObject.IsAlive)
             {
                 continue;
             }
-            c.seenVersion = t.poseVersion;
-            if (c.gameObject.layer != c.seenLayer)
+            var components = t.gameObject.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                c.seenLayer = c.gameObject.layer;
-                (c.staticBody ?? c.owner?.body)?.ClearContactCache();
-            }
-            if (FindOwner(c) != c.owner || t.lossyScale != c.seenScale)
-            {
-                RebuildCollider(c, endContacts: false);
-                continue;
-            }
-            if (c.shapes.Count == 0)
-            {
-                continue;
-            }
-            var rotation = c is MeshCollider ? t.rotation : Quaternion.Normalize(t.rotation * c.shapeAxis);
-            var position = c is MeshCollider ? t.position : t.position + Vector3.Transform(c.shapeCenter * c.seenScale, t.rotation);
-            if (c.staticBody is { } holder)
-            {
-                if (!SamePose(holder.Position, holder.Orientation, position, rotation))
+                if (components[k] is Collider { registered: true } c && c.world == this && t.poseVersion != c.seenVersion)
                 {
-                    holder.Position = position;
-                    holder.Orientation = rotation;
+                    SyncCollider(c, t);
                 }
-                continue;
             }
-            var (offset, offsetRotation) = LocalPose(c.owner!, position, rotation);
-            if (!SamePose(c.seenOffset, c.seenOffsetRotation, offset, offsetRotation))
+        }
+        movedTransforms.Clear();
+    }
+
+    private void SyncCollider(Collider c, Transform t)
+    {
+        c.seenVersion = t.poseVersion;
+        var owner = FindOwner(c);
+        // A mesh under a body was refused once; moving with that body does not make it news.
+        var refusedMesh = c is MeshCollider && owner is not null && c.shapes.Count == 0;
+        if ((owner != c.owner && !refusedMesh) || t.lossyScale != c.seenScale)
+        {
+            RebuildCollider(c, endContacts: false);
+            return;
+        }
+        if (c.shapes.Count == 0)
+        {
+            return;
+        }
+        var rotation = c is MeshCollider ? t.rotation : Quaternion.Normalize(t.rotation * c.shapeAxis);
+        var position = c is MeshCollider ? t.position : t.position + Vector3.Transform(c.shapeCenter * c.seenScale, t.rotation);
+        if (c.staticBody is { } holder)
+        {
+            if (!SamePose(holder.Position, holder.Orientation, position, rotation))
             {
-                RebuildCollider(c, endContacts: false);
+                holder.Position = position;
+                holder.Orientation = rotation;
             }
+            return;
+        }
+        var (offset, offsetRotation) = LocalPose(c.owner!, position, rotation);
+        if (!SamePose(c.seenOffset, c.seenOffsetRotation, offset, offsetRotation))
+        {
+            RebuildCollider(c, endContacts: false);
         }
     }
 
@@ -226,8 +241,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Places interpolated and extrapolated bodies between fixed steps; the simulated pose stays as it is.</summary>
-    protected internal override void Update()
+    /// <summary>
+    /// Places interpolated and extrapolated bodies between fixed steps, before game code's Update reads them;
+    /// the simulated pose stays as it is.
+    /// </summary>
+    protected internal override void BeforeUpdate()
     {
         if (disposed)
         {

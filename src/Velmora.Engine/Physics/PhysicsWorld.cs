@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using JWorld = Jitter2.World;
 
@@ -8,10 +9,10 @@ namespace Velmora.Engine.Physics;
 /// The simulation of one runtime, over Jitter2. Inside each fixed step, after the behaviours' FixedUpdate, it picks
 /// up transforms moved by game code, applies gravity and the pending forces, steps Jitter2 (with its own substeps),
 /// writes the new poses back and then delivers the contact messages of the step on the main thread, in the order of
-/// the colliders' creation. Interpolated bodies get their drawn pose in the system's Update phase. Jitter2 may use
-/// its worker threads inside the step; nothing game-facing runs on them.
+/// the colliders' creation. Interpolated bodies get their drawn pose in the system's Update phase. With
+/// <see cref="multithreaded"/> Jitter2 may use its worker threads inside the step; nothing game-facing runs on them.
 /// </summary>
-public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
+public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransformWatcher
 {
     /// <summary>The world's default gravity: 9.81 down the y axis.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
+    private readonly List<Transform> movedTransforms = [];
     private int nextColliderId = 1;
     private bool disposed;
 
@@ -43,7 +45,20 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     /// <summary>Runs after the other systems' fixed steps, so contacts come after everything has moved.</summary>
     public override int Order => 100;
 
-    public Vector3 gravity { get; set; } = DefaultGravity;
+    public Vector3 gravity
+    {
+        get => gravityValue;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                throw new ArgumentOutOfRangeException(nameof(gravity), value, "Gravity must be finite.");
+            }
+            gravityValue = value;
+        }
+    }
+
+    private Vector3 gravityValue = DefaultGravity;
 
     /// <summary>Substeps Jitter2 takes inside each fixed step.</summary>
     public int substeps
@@ -59,13 +74,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         }
     }
 
-    /// <summary>Lets Jitter2 spread a step over its worker threads (the default).</summary>
-    public bool multithreaded { get; set; } = true;
-
-    /// <summary>Number of colliders and bodies in the simulation.</summary>
-    public int colliderCount => colliders.Count;
-
-    public int bodyCount => bodies.Count;
+    /// <summary>
+    /// Lets Jitter2 spread a step over its worker threads. Off by default: with the few moving bodies of a level,
+    /// waking the workers costs several times the step itself (see the physics benchmark).
+    /// </summary>
+    public bool multithreaded { get; set; }
 
     /// <summary>The physics world of <paramref name="runtime"/>, created on first use.</summary>
     internal static PhysicsWorld Of(GameRuntime runtime) => runtime.GetSystem<PhysicsWorld>();
@@ -108,6 +121,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
             throw new ArgumentOutOfRangeException(name, layer, "A layer is a number from 0 to 31.");
         }
     }
+
+    void ITransformWatcher.PoseChanged(Transform transform) => movedTransforms.Add(transform);
 
     protected internal override void Shutdown() => Dispose();
 

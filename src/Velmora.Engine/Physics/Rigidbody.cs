@@ -156,7 +156,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The simulated position (the transform may show an interpolated one); setting it teleports the body.</summary>
+    /// <summary>The simulated position (the transform may show an interpolated one); setting it moves the body at once.</summary>
     public Vector3 position
     {
         get => body is null ? transform.position : (Vector3)body.Position;
@@ -168,22 +168,23 @@ public sealed class Rigidbody : Behaviour
                 transform.position = value;
                 return;
             }
-            world.Teleport(this, value, rotation);
+            world.SetPose(this, value, rotation);
         }
     }
 
-    /// <summary>The simulated rotation; setting it teleports the body.</summary>
+    /// <summary>The simulated rotation; setting it turns the body at once, keeping its contacts.</summary>
     public Quaternion rotation
     {
         get => body is null ? transform.rotation : (Quaternion)body.Orientation;
         set
         {
+            CheckRotation(value, nameof(rotation));
             if (world is null)
             {
                 transform.rotation = value;
                 return;
             }
-            world.Teleport(this, position, Quaternion.Normalize(value));
+            world.SetPose(this, position, Quaternion.Normalize(value));
         }
     }
 
@@ -203,6 +204,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns a kinematic body to <paramref name="target"/> over the next fixed step.</summary>
     public void MoveRotation(Quaternion target)
     {
+        CheckRotation(target, nameof(target));
         if (!hasMoveTarget)
         {
             targetPosition = position;
@@ -312,6 +314,15 @@ public sealed class Rigidbody : Behaviour
             throw new ArgumentOutOfRangeException(name, value, "Drag must be a finite number of 0 or more.");
         }
         return value;
+    }
+
+    private static void CheckRotation(Quaternion value, string name)
+    {
+        var length = value.LengthSquared();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            throw new ArgumentOutOfRangeException(name, value, "A rotation must be a finite quaternion of non-zero length.");
+        }
     }
 
     private static void CheckFinite(Vector3 value, string name)

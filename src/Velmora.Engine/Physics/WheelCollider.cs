@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace Velmora.Engine.Physics;
@@ -15,5 +16,5 @@ public sealed class WheelCollider : Collider
 
     public float radius { get; set; } = 0.5f;
 
-    internal override RigidBodyShape? CreatePrimitive(System.Numerics.Vector3 scale) => null;
+    internal override RigidBodyShape? CreatePrimitive(Vector3 scale) => null;
 }

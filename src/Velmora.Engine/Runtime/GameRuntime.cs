@@ -15,7 +15,7 @@ namespace Velmora.Engine.Runtime;
 /// <item>the host polls input;</item>
 /// <item>clocks advance (real step capped, game step = real × timeScale); systems' EarlyUpdate;</item>
 /// <item>fixed steps of game time: pending Starts, FixedUpdate, systems' FixedStep (physics and contacts), WaitForFixedUpdate resumes;</item>
-/// <item>pending Starts;</item>
+/// <item>systems' BeforeUpdate (interpolated body poses); pending Starts;</item>
 /// <item>Update;</item>
 /// <item>routines, delayed calls; systems' Update (tweens, animation, audio);</item>
 /// <item>LateUpdate; systems' LateUpdate;</item>
@@ -76,13 +76,13 @@ public sealed partial class GameRuntime : IDisposable
     public bool quitRequested { get; internal set; }
 
     /// <summary>The system of type <typeparamref name="T"/>, created and registered on first use.</summary>
-    public T GetSystem<T>() where T : RuntimeSystem, new() =>
-        systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem(new T());
-
-    // Kept apart from the lookup: the lambda's captured variable would otherwise cost an allocation on every call.
-    private T AddSystem<T>(T system) where T : RuntimeSystem
+    public T GetSystem<T>() where T : RuntimeSystem, new()
     {
-        system.runtime = this;
+        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var system = new T { runtime = this };
         systemsByType.Add(typeof(T), system);
         // A loop, not FindIndex with a lambda: the lambda's closure would be allocated on every call, found or not.
         var index = 0;
@@ -106,6 +106,7 @@ public sealed partial class GameRuntime : IDisposable
         input.BeginFrame();
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();
+        RunSystems(SystemPhase.BeforeUpdate);
         RunPendingStarts();
         RunUpdateList(updates, UpdatePhase.Update);
         routines.ResumeFrame();
@@ -214,6 +215,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         EarlyUpdate,
         FixedStep,
+        BeforeUpdate,
         Update,
         LateUpdate,
         EndFrame,
@@ -234,6 +236,9 @@ public sealed partial class GameRuntime : IDisposable
                         break;
                     case SystemPhase.FixedStep:
                         system.FixedStep(clock.fixedDelta);
+                        break;
+                    case SystemPhase.BeforeUpdate:
+                        system.BeforeUpdate();
                         break;
                     case SystemPhase.Update:
                         system.Update();

@@ -175,16 +175,24 @@ public sealed class ContactPhaseTests
         Assert.Equal(["TriggerEnter:mover"], PhysicsFixture.Recorder(target).journal);
     }
 
-    [Fact]
-    public void Contacts_ArriveInCreationOrder_ForSeveralPairsInOneStep()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_ArriveInCreationOrder_ForSeveralPairsInOneStep(bool multithreaded)
     {
         using var f = new PhysicsFixture();
+        f.world.multithreaded = multithreaded;
         var order = new List<string>();
+        var threads = new HashSet<int>();
         var rings = new List<GameObject>();
         for (var i = 0; i < 6; i++)
         {
             var ring = f.Box($"ring{i}", new Vector3(i * 3f, 0f, 0f), BodyKind.Static, trigger: true);
-            PhysicsFixture.Recorder(ring).onMessage = line => order.Add(line);
+            PhysicsFixture.Recorder(ring).onMessage = line =>
+            {
+                order.Add(line);
+                threads.Add(Environment.CurrentManagedThreadId);
+            };
             rings.Add(ring);
         }
         for (var i = 5; i >= 0; i--)
@@ -195,5 +203,43 @@ public sealed class ContactPhaseTests
 
         // Pairs go by their older collider: the rings were made first, in this order.
         Assert.Equal(["TriggerEnter:car0", "TriggerEnter:car1", "TriggerEnter:car2", "TriggerEnter:car3", "TriggerEnter:car4", "TriggerEnter:car5"], order);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+    }
+
+    [Fact]
+    public void Trigger_KeepsReportingStay_WhileTheBodyInsideSleeps()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var zone = f.Box("zone", new Vector3(0f, 1f, 0f), BodyKind.Static, size: new Vector3(4f, 2f, 4f), trigger: true);
+        var crate = f.Box("crate", new Vector3(0f, 1.2f, 0f), BodyKind.Dynamic, gravity: true);
+        f.Steps(200);
+
+        Assert.False(crate.GetComponent<Rigidbody>()!.body!.IsActive);
+        Assert.Equal("TriggerEnter TriggerStay+", PhysicsFixture.Recorder(zone).Summary());
+        Assert.Equal(200, PhysicsFixture.Recorder(zone).journal.Count);
+        var solid = PhysicsFixture.Recorder(crate).journal.Where(l => l.StartsWith("Collision", StringComparison.Ordinal)).ToList();
+        Assert.Equal("CollisionEnter:ground", solid[0]);
+        Assert.All(solid.Skip(1), l => Assert.Equal("CollisionStay:ground", l));
+    }
+
+    [Fact]
+    public void Trigger_SwitchedInsideTheEnterMessage_LetsTheBodySinkThrough()
+    {
+        using var f = new PhysicsFixture();
+        var water = f.Box("water", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var plane = f.Box("plane", new Vector3(0f, 3f, 0f), BodyKind.Dynamic, gravity: true);
+        var planeLog = PhysicsFixture.Recorder(plane);
+        planeLog.onMessage = line =>
+        {
+            if (line == "CollisionEnter:water")
+            {
+                water.GetComponent<BoxCollider>()!.isTrigger = true;
+            }
+        };
+        f.Steps(120);
+
+        Assert.True(plane.transform.position.Y < -2f);
+        Assert.Equal("CollisionEnter CollisionExit TriggerEnter TriggerStay+ TriggerExit", planeLog.Summary());
     }
 }

@@ -228,6 +228,55 @@ public sealed class RigidbodyMotionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.mass = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.drag = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.AddForce(new Vector3(float.NaN, 0f, 0f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.rotation = default);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.gameObject.GetComponent<BoxCollider>()!.size = new Vector3(1f, -1f, 1f));
         Assert.Equal(1f, rb.mass);
+        Assert.Equal(Vector3.One, rb.gameObject.GetComponent<BoxCollider>()!.size);
+        Assert.Equal(Quaternion.Identity, rb.rotation);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 5f)]
+    [InlineData(ForceMode.Acceleration, 1000f)]
+    public void AddForce_WakesASleepingBody_InTheNextStep(ForceMode mode, float push)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var rb = f.Box("crate", new Vector3(0f, 1f, 0f), BodyKind.Dynamic, gravity: true).GetComponent<Rigidbody>()!;
+        f.Steps(150);
+        Assert.False(rb.body!.IsActive, "the crate should be asleep after three seconds at rest");
+        var rest = rb.position.Y;
+
+        rb.AddForce(new Vector3(0f, push, 0f), mode);
+        f.Steps(1);
+
+        Assert.True(rb.position.Y > rest + 0.05f, $"the crate should rise at once, it is at {rb.position.Y} from {rest}");
+    }
+
+    /// <summary>Turns its body a little every fixed step, as the flight model does.</summary>
+    private sealed class Turner : Behaviour
+    {
+        public Rigidbody body = null!;
+
+        protected override void FixedUpdate() => body.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f) * body.rotation;
+    }
+
+    [Fact]
+    public void Rotation_SetEveryStep_KeepsInterpolationAndContacts()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
+        var crate = f.Box("crate", new Vector3(0f, 1f, 0f), BodyKind.Dynamic, gravity: true);
+        var rb = crate.GetComponent<Rigidbody>()!;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+        crate.AddComponent<Turner>().body = rb;
+        f.Steps(30);
+        rb.velocity = new Vector3(2f, 0f, 0f);
+        f.Steps(1);
+        f.host.Step(0.01f);
+
+        var simulated = rb.position.X;
+        Assert.InRange(crate.transform.position.X, simulated - 0.04f, simulated - 0.01f);
+        Assert.Equal(["CollisionEnter:ground"], PhysicsFixture.Recorder(crate).journal.Where(l => !l.StartsWith("CollisionStay", StringComparison.Ordinal)));
     }
 }
