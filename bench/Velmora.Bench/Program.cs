@@ -6,5 +6,10 @@ if (args is ["window", .. var rest])
 {
     return Velmora.Bench.Rendering.WindowBench.Run(rest);
 }
+if (args is ["physics", ..])
+{
+    Velmora.Bench.Physics.PhysicsStepHarness.Run(args[1..]);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

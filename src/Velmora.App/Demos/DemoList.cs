@@ -6,6 +6,7 @@ internal static class DemoList
     public static readonly IDemo[] all =
     [
         new RenderDemo(),
+        new UiDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);

@@ -23,6 +23,15 @@ public sealed class Transform : Component
     /// <summary>Set whenever the pose changes; callers clear it themselves.</summary>
     public bool hasChanged { get; set; }
 
+    /// <summary>Counts pose changes of this transform or one above it, so engine systems can spot moves without owning <see cref="hasChanged"/>.</summary>
+    internal int poseVersion;
+
+    /// <summary>The system watching this transform (the physics world for colliders), told of its next pose change.</summary>
+    internal ITransformWatcher? watcher;
+
+    /// <summary>Set while the watcher has been told and has not yet looked.</summary>
+    internal bool watchQueued;
+
     public Transform? parent
     {
         get => parentValue;
@@ -313,9 +322,13 @@ public sealed class Transform : Component
         rotation = worldRotation;
     }
 
-    /// <summary>A descendant by name or by a path of names separated by '/'.</summary>
+    /// <summary>A descendant by name or by a path of names separated by '/'; the empty path is this transform.</summary>
     public Transform? Find(string path)
     {
+        if (path.Length == 0)
+        {
+            return this;
+        }
         var current = this;
         foreach (var part in path.Split('/'))
         {
@@ -374,6 +387,12 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         hasChanged = true;
+        poseVersion++;
+        if (watcher is not null && !watchQueued)
+        {
+            watchQueued = true;
+            watcher.PoseChanged(this);
+        }
         if (worldDirty)
         {
             return;

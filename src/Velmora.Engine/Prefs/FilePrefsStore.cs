@@ -132,7 +132,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             {
                 switch (p.Name)
                 {
-                    case "int" when p.Value.TryGetInt32(out var i):
+                    case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
                         return PrefsValue.Int(i);
                     case "float" when p.Value.ValueKind == JsonValueKind.Number:
                         return PrefsValue.Float(p.Value.GetSingle());

@@ -38,7 +38,7 @@ public class MemoryPrefsStore : IPrefsStore
 
     public void Save()
     {
-        if (Write())
+        if (isDirty && Write())
         {
             isDirty = false;
             saveCount++;

@@ -15,7 +15,7 @@ namespace Velmora.Engine.Runtime;
 /// <item>the host polls input;</item>
 /// <item>clocks advance (real step capped, game step = real × timeScale); systems' EarlyUpdate;</item>
 /// <item>fixed steps of game time: pending Starts, FixedUpdate, systems' FixedStep (physics and contacts), WaitForFixedUpdate resumes;</item>
-/// <item>pending Starts;</item>
+/// <item>systems' BeforeUpdate (interpolated body poses); pending Starts;</item>
 /// <item>Update;</item>
 /// <item>routines, delayed calls; systems' Update (tweens, animation, audio);</item>
 /// <item>LateUpdate; systems' LateUpdate;</item>
@@ -106,6 +106,7 @@ public sealed partial class GameRuntime : IDisposable
         input.BeginFrame();
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();
+        RunSystems(SystemPhase.BeforeUpdate);
         RunPendingStarts();
         RunUpdateList(updates, UpdatePhase.Update);
         routines.ResumeFrame();
@@ -214,6 +215,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         EarlyUpdate,
         FixedStep,
+        BeforeUpdate,
         Update,
         LateUpdate,
         EndFrame,
@@ -234,6 +236,9 @@ public sealed partial class GameRuntime : IDisposable
                         break;
                     case SystemPhase.FixedStep:
                         system.FixedStep(clock.fixedDelta);
+                        break;
+                    case SystemPhase.BeforeUpdate:
+                        system.BeforeUpdate();
                         break;
                     case SystemPhase.Update:
                         system.Update();

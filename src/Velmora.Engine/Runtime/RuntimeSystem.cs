@@ -22,6 +22,11 @@ public abstract class RuntimeSystem
     {
     }
 
+    /// <summary>After the frame's fixed steps, before the behaviours' Update (drawn poses of bodies are placed here).</summary>
+    protected internal virtual void BeforeUpdate()
+    {
+    }
+
     /// <summary>After Update and the routines of the frame.</summary>
     protected internal virtual void Update()
     {

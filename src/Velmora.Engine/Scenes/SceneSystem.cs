@@ -141,7 +141,7 @@ internal sealed class SceneSystem
         {
             foreach (var scene in loaded.ToArray())
             {
-                Unload(scene);
+                Unload(scene, keepOneLoaded: false);
             }
         }
         var created = new Scene(entry.name, entry.buildIndex) { isLoaded = true };
@@ -171,7 +171,7 @@ internal sealed class SceneSystem
         return created;
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool keepOneLoaded = true)
     {
         foreach (var root in scene.Roots.ToArray())
         {
@@ -179,8 +179,9 @@ internal sealed class SceneSystem
         }
         scene.isLoaded = false;
         loaded.Remove(scene);
-        if (scene == active)
+        if (scene == active && keepOneLoaded)
         {
+            // New objects always need a scene: fall back to the first loaded one, or a fresh empty one.
             active = loaded.Count > 0 ? loaded[0] : new Scene("Untitled", -1) { isLoaded = true };
             if (loaded.Count == 0)
             {

@@ -1,0 +1,13 @@
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Raylib.UI;
+
+/// <summary>The system clipboard through the window.</summary>
+internal sealed class RaylibClipboard : IClipboard
+{
+    public static readonly RaylibClipboard Instance = new();
+
+    public string GetText() => global::Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty;
+
+    public void SetText(string text) => global::Raylib_cs.Raylib.SetClipboardText(text ?? string.Empty);
+}

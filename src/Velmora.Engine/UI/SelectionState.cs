@@ -1,0 +1,11 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>The look a widget shows.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

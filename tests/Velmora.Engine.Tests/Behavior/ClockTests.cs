@@ -1,0 +1,62 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Runtime;
+using Velmora.Engine.Tests.Support;
+
+namespace Velmora.Engine.Tests.Behavior;
+
+public sealed class ClockTests
+{
+    [Theory]
+    [InlineData(0.01f, 1, 1f, 0)]
+    [InlineData(0.01f, 2, 1f, 1)]
+    [InlineData(0.02f, 1, 1f, 1)]
+    [InlineData(0.05f, 4, 1f, 10)]
+    [InlineData(0.1f, 1, 1f, 5)]
+    [InlineData(0.5f, 1, 1f, 5)] // the real step is capped at 0.1 s
+    [InlineData(0.1f, 1, 2f, 8)] // at double speed the catch-up cap drops the backlog
+    [InlineData(0.1f, 10, 0.5f, 25)]
+    [InlineData(0.1f, 10, 0f, 0)]
+    public void FixedSteps_FollowGameTime(float frame, int frames, float timeScale, int expectedSteps)
+    {
+        using var host = new HeadlessHost();
+        Time.timeScale = timeScale;
+        var probe = new GameObject("a").AddComponent<Probe>();
+        host.RunFrames(frames, frame);
+        Assert.Equal(expectedSteps, probe.journal.Count(e => e == "p.FixedUpdate"));
+    }
+
+    [Fact]
+    public void Clocks_SeparateGameAndRealTime()
+    {
+        using var host = new HeadlessHost();
+        Time.timeScale = 0.5f;
+        host.RunFrames(10, 0.1f);
+        Assert.Equal(0.5f, Time.time, 4);
+        Assert.Equal(1f, Time.unscaledTime, 4);
+        Assert.Equal(1f, Time.realtimeSinceStartup, 4);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+        Assert.Equal(0.1f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(10, Time.frameCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = float.NaN);
+    }
+
+    [Fact]
+    public void DeltaTime_IsTheFixedStep_InsideFixedUpdate()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<float>();
+        var probe = new GameObject("a").AddComponent<FixedProbe>();
+        probe.seen = seen;
+        host.Step(0.05f);
+        Assert.Equal([0.02f, 0.02f], seen);
+    }
+
+    private sealed class FixedProbe : Behaviour
+    {
+        public List<float> seen = [];
+
+        protected override void FixedUpdate() => seen.Add(Time.deltaTime);
+    }
+}

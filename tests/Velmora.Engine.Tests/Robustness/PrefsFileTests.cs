@@ -1,0 +1,153 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.Runtime;
+
+namespace Velmora.Engine.Tests.Robustness;
+
+public sealed class PrefsFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("velmora-prefs-").FullName;
+
+    private string file => Path.Combine(folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private HeadlessHost Open(List<string>? warnings = null)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { dataFolder = folder, prefsStore = CaptureLoad(warnings) });
+        return host;
+    }
+
+    // The store loads in its constructor; a bare runtime catches the load's log line.
+    private FilePrefsStore CaptureLoad(List<string>? warnings)
+    {
+        using var probe = new GameRuntime(new RuntimeOptions());
+        probe.logMessageReceived += (type, line) =>
+        {
+            if (type == LogType.Warning)
+            {
+                warnings?.Add(line);
+            }
+        };
+        return new FilePrefsStore(file);
+    }
+
+    private void SaveGood()
+    {
+        using var host = Open();
+        Prefs.Prefs.SetInt("Score", 1500);
+        Prefs.Prefs.SetFloat("Volume", 0.25f);
+        Prefs.Prefs.SetString("Name", "Ana");
+        Prefs.Prefs.Save();
+    }
+
+    [Fact]
+    public void Values_RoundTrip_ThroughTheFile()
+    {
+        var longText = new string('ж', 100_000) + "✈️ end";
+        using (var host = Open())
+        {
+            Prefs.Prefs.SetInt("Int", int.MinValue);
+            Prefs.Prefs.SetFloat("Float", 0.1f);
+            Prefs.Prefs.SetFloat("NaN", float.NaN);
+            Prefs.Prefs.SetFloat("Inf", float.NegativeInfinity);
+            Prefs.Prefs.SetString("Unicode", "Ünïcødé 名前 \"quoted\"\n|line");
+            Prefs.Prefs.SetString("Long", longText);
+            Prefs.Prefs.SetString("Empty", string.Empty);
+            Prefs.Prefs.SetString("Sk\u00eep/ key with spaces", "k");
+        }
+        using (var host = Open())
+        {
+            Assert.Equal(int.MinValue, Prefs.Prefs.GetInt("Int"));
+            Assert.Equal(0.1f, Prefs.Prefs.GetFloat("Float"));
+            Assert.True(float.IsNaN(Prefs.Prefs.GetFloat("NaN")));
+            Assert.Equal(float.NegativeInfinity, Prefs.Prefs.GetFloat("Inf"));
+            Assert.Equal("Ünïcødé 名前 \"quoted\"\n|line", Prefs.Prefs.GetString("Unicode"));
+            Assert.Equal(longText, Prefs.Prefs.GetString("Long"));
+            Assert.True(Prefs.Prefs.HasKey("Empty"));
+            Assert.Equal("k", Prefs.Prefs.GetString("Sk\u00eep/ key with spaces"));
+            Assert.Equal(7, Prefs.Prefs.GetInt("Float", 7));
+            Assert.Equal("dflt", Prefs.Prefs.GetString("Int", "dflt"));
+        }
+    }
+
+    [Fact]
+    public void InterruptedSave_BeforeTheRename_KeepsTheLastGoodState()
+    {
+        SaveGood();
+        File.WriteAllText(file + ".tmp", "{\"format\":\"velmora-prefs\",\"values\":{\"Score\":{\"in");
+        var warnings = new List<string>();
+        using var host = Open(warnings);
+        Assert.Equal(1500, Prefs.Prefs.GetInt("Score"));
+        Assert.Empty(warnings);
+    }
+
+    public static TheoryData<string, byte[]> Damage => new()
+    {
+        { "truncated", "{\"format\":\"velmora-prefs\",\"version\":1,\"values\":{\"Sc"u8.ToArray() },
+        { "garbage", [0xFF, 0x00, 0x13, 0x37, 0x42] },
+        { "empty", [] },
+        { "wrong shape", "[1,2,3]"u8.ToArray() },
+        { "bad value", "{\"format\":\"velmora-prefs\",\"values\":{\"Score\":{\"int\":\"x\"}}}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedFile_IsKeptAside_AndTheBackupIsUsed(string damage, byte[] content)
+    {
+        SaveGood();
+        using (var host = Open())
+        {
+            Prefs.Prefs.SetInt("Score", 2000);
+            Prefs.Prefs.Save();
+        }
+        File.WriteAllBytes(file, content);
+        var warnings = new List<string>();
+        using (var host = Open(warnings))
+        {
+            Assert.Equal(1500, Prefs.Prefs.GetInt("Score"));
+        }
+        var line = Assert.Single(warnings);
+        Assert.Contains("damaged", line);
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(string.IsNullOrEmpty(damage));
+    }
+
+    [Fact]
+    public void DamagedFileAndBackup_StartFromDefaults_WithOneLine()
+    {
+        SaveGood();
+        SaveGood();
+        File.WriteAllText(file, "nope");
+        File.WriteAllText(file + ".bak", "nope either");
+        var warnings = new List<string>();
+        using var host = Open(warnings);
+        Assert.Equal(0, Prefs.Prefs.GetInt("Score"));
+        Assert.Single(warnings);
+        Assert.Equal(2, Directory.GetFiles(folder, "*.damaged-*").Length);
+    }
+
+    [Fact]
+    public void MissingFiles_StartFromDefaults_Silently()
+    {
+        var warnings = new List<string>();
+        using var host = Open(warnings);
+        Assert.False(Prefs.Prefs.HasKey("Score"));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void ChangedValues_AreSavedWithinSeconds_WithoutAnExplicitSave()
+    {
+        using (var host = Open())
+        {
+            host.Step();
+            Prefs.Prefs.SetInt("Score", 42);
+            host.RunSeconds(4f, 0.1f);
+            Assert.True(File.Exists(file));
+            Assert.Contains("\"Score\"", File.ReadAllText(file));
+        }
+    }
+}
