@@ -7,11 +7,18 @@ public sealed class MeshRenderer : Behaviour
 {
     internal int registryIndex = -1;
 
+    /// <summary>The object's transform, held so culling tens of thousands of renderers skips a lookup each.</summary>
+    internal Transform? cachedTransform;
+
     public Mesh? mesh { get; set; }
 
     public Material? material { get; set; }
 
-    protected override void OnEnable() => RenderWorld.Of(gameObject.runtime).Add(this);
+    protected override void OnEnable()
+    {
+        cachedTransform = transform;
+        RenderWorld.Of(gameObject.runtime).Add(this);
+    }
 
     protected override void OnDisable() => RenderWorld.Of(gameObject.runtime).Remove(this);
 }

@@ -40,7 +40,7 @@ internal sealed class RenderQueue
             {
                 continue;
             }
-            var m = r.transform.localToWorldMatrix;
+            var m = r.cachedTransform!.localToWorldMatrix;
             if (!IsVisible(frustum, eye, reach, mesh.bounds, m))
             {
                 culledCount++;
