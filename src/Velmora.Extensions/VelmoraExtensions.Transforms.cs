@@ -165,7 +165,7 @@ public static partial class VelmoraExtensions
     public static void RotateTowardsUp(this Transform transform, float speed)
     {
         var current = transform.rotation;
-        var upright = FromToRotation(transform.up, Vector3.UnitY) * current;
+        var upright = Mathf.FromToRotation(transform.up, Vector3.UnitY) * current;
         transform.rotation = Quaternion.Lerp(current, upright, Mathf.Clamp01(Time.deltaTime * speed));
     }
 

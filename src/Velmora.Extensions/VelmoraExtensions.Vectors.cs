@@ -143,7 +143,7 @@ public static partial class VelmoraExtensions
 
     /// <summary>The vector turned by the shortest rotation that takes <paramref name="up"/> onto the plane normal.</summary>
     public static Vector3 RotateVectorOntoPlane(this Vector3 vector, Vector3 planeNormal, Vector3 up) =>
-        Vector3.Transform(vector, FromToRotation(up, planeNormal));
+        Vector3.Transform(vector, Mathf.FromToRotation(up, planeNormal));
 
     /// <summary>start + direction × dot(direction, point − start); the direction is expected to be a unit vector.</summary>
     public static Vector3 ProjectPointOntoLine(Vector3 lineStart, Vector3 lineDirection, Vector3 point) =>
@@ -171,31 +171,4 @@ public static partial class VelmoraExtensions
     private static float RandomSigned() => (Rng.NextSingle() * 2f) - 1f;
 
     private static float RandomRange(float min, float max) => min + (Rng.NextSingle() * (max - min));
-
-    /// <summary>The shortest rotation taking direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
-    private static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        var f = Normalized(from);
-        var t = Normalized(to);
-        if (f == Vector3.Zero || t == Vector3.Zero)
-        {
-            return Quaternion.Identity;
-        }
-        var dot = Vector3.Dot(f, t);
-        if (dot > 0.999999f)
-        {
-            return Quaternion.Identity;
-        }
-        if (dot < -0.999999f)
-        {
-            // Opposite directions: half a turn about any axis at right angles to them.
-            var axis = Vector3.Cross(Vector3.UnitX, f);
-            if (axis.LengthSquared() < 1e-6f)
-            {
-                axis = Vector3.Cross(Vector3.UnitY, f);
-            }
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        return Quaternion.Normalize(new Quaternion(Vector3.Cross(f, t), 1f + dot));
-    }
 }

@@ -82,6 +82,33 @@ public static class Mathf
 
     public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
 
+    /// <summary>The shortest rotation taking direction <paramref name="from"/> onto <paramref name="to"/>; identity for a zero vector.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < 1e-10f || to.LengthSquared() < 1e-10f)
+        {
+            return Quaternion.Identity;
+        }
+        var f = Vector3.Normalize(from);
+        var t = Vector3.Normalize(to);
+        var dot = Vector3.Dot(f, t);
+        if (dot > 0.999999f)
+        {
+            return Quaternion.Identity;
+        }
+        if (dot < -0.999999f)
+        {
+            // Opposite directions: half a turn about any axis at right angles to them.
+            var axis = Vector3.Cross(Vector3.UnitX, f);
+            if (axis.LengthSquared() < 1e-6f)
+            {
+                axis = Vector3.Cross(Vector3.UnitY, f);
+            }
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(f, t), 1f + dot));
+    }
+
     /// <summary>Unit quaternion turning <paramref name="forward"/> (+Z) to face a direction, keeping <paramref name="up"/> up.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

@@ -49,6 +49,22 @@ public abstract class Component
 
     public static void Destroy(Component? target, float delay = 0f) => GameRuntime.Current.Destroy(target, delay);
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its children with their components' settings. Without a parent
+    /// it stands at the original's world pose; under a parent it keeps the original's local pose, or its world
+    /// pose with <paramref name="instantiateInWorldSpace"/>. References inside the copied tree point at the copies.
+    /// </summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool instantiateInWorldSpace = false) =>
+        ObjectCloner.Clone(original, parent, instantiateInWorldSpace);
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool instantiateInWorldSpace = false) where T : Component
+    {
+        var copy = ObjectCloner.Clone(original.gameObject, parent, instantiateInWorldSpace);
+        var index = original.gameObject.GetComponents<T>().AsSpan().IndexOf(original);
+        return copy.GetComponents<T>()[index];
+    }
+
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject target) => GameRuntime.Current.scenes.MoveToPersistent(target);
 

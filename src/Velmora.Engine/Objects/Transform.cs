@@ -233,13 +233,13 @@ public sealed class Transform : Component
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
-        set => rotation = FromToRotation(Vector3.UnitX, value);
+        set => rotation = Mathf.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
-        set => rotation = FromToRotation(Vector3.UnitY, value);
+        set => rotation = Mathf.FromToRotation(Vector3.UnitY, value);
     }
 
     public Matrix4x4 localToWorldMatrix
@@ -360,28 +360,6 @@ public sealed class Transform : Component
             }
         }
         return false;
-    }
-
-    internal static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        var f = Vector3.Normalize(from);
-        var t = Vector3.Normalize(to);
-        var dot = Vector3.Dot(f, t);
-        if (dot > 0.999999f)
-        {
-            return Quaternion.Identity;
-        }
-        if (dot < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, f);
-            if (axis.LengthSquared() < 1e-6f)
-            {
-                axis = Vector3.Cross(Vector3.UnitY, f);
-            }
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var c = Vector3.Cross(f, t);
-        return Quaternion.Normalize(new Quaternion(c, 1f + dot));
     }
 
     private void MarkDirty()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 using Jitter2.Collision.Shapes;
 using Velmora.Engine.Objects;
 
@@ -63,8 +64,8 @@ public sealed class CapsuleCollider : Collider
 
     internal override Quaternion shapeAxis => directionValue switch
     {
-        0 => Transform.FromToRotation(Vector3.UnitY, Vector3.UnitX),
-        2 => Transform.FromToRotation(Vector3.UnitY, Vector3.UnitZ),
+        0 => Mathf.FromToRotation(Vector3.UnitY, Vector3.UnitX),
+        2 => Mathf.FromToRotation(Vector3.UnitY, Vector3.UnitZ),
         _ => Quaternion.Identity,
     };
 
