@@ -13,11 +13,11 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private readonly List<ParticleBurst> burstList = [];
     private Particle[] particles = new Particle[1000];
     private int maxParticlesValue = 1000;
     private float density = 1f;
     private Random random = new(1);
+    private int seed = 1;
     private float cycleTime;
     private float emitCarry;
     private bool emitting;
@@ -45,7 +45,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles per second while emitting.</summary>
     public float emissionRate { get; set; } = 10f;
 
-    public IList<ParticleBurst> bursts => burstList;
+    public List<ParticleBurst> bursts { get; set; } = [];
 
     public ParticleShape shape { get; set; } = ParticleShape.Cone;
 
@@ -82,7 +82,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seeds the random starts, so the same seed gives the same particles.</summary>
     public int randomSeed
     {
-        set => random = new Random(value);
+        get => seed;
+        set
+        {
+            seed = value;
+            random = new Random(value);
+        }
     }
 
     public bool isPlaying { get; private set; }
@@ -241,7 +246,7 @@ public sealed class ParticleSystem : Behaviour
 
     private void EmitBursts(float after, float upTo, Matrix4x4 world)
     {
-        foreach (var burst in burstList)
+        foreach (var burst in bursts)
         {
             if (burst.time > after && burst.time <= upTo || (after == 0f && burst.time == 0f))
             {
