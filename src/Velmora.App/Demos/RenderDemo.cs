@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
@@ -7,8 +8,8 @@ using Velmora.Engine.Scenes;
 namespace Velmora.App.Demos;
 
 /// <summary>
-/// A lit city block under fog and a cloudy sky, a ring to fly through, an aircraft built of primitives, rain and a
-/// line of text: everything the window host draws, to judge the look.
+/// A lit city block under fog and a cloudy sky, a ring to fly through, an aircraft built of primitives, rain (with
+/// its sound) and a line of text: everything the window host draws and plays, to judge the look.
 /// </summary>
 internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) : IDemo
 {
@@ -201,5 +202,25 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         particles.maxParticles = 500;
         particles.gravityModifier = 0.5f;
         particles.randomSeed = 11;
+        var sound = rain.AddComponent<AudioSource>();
+        sound.clip = RainSound();
+        sound.loop = true;
+        sound.volume = 0.35f;
+        sound.Play();
+    }
+
+    /// <summary>Two seconds of softened noise: rain on a city, looped.</summary>
+    private static AudioClip RainSound()
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        var random = new Random(17);
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            low += (((random.NextSingle() * 2f) - 1f) - low) * 0.35f;
+            samples[i] = low * 0.6f;
+        }
+        return new AudioClip("Rain", samples, 1, rate);
     }
 }
