@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[] uvValue = [];
     private Color[]? colorsValue;
     private int[] trianglesValue = [];
+    private Bounds boundsValue;
 
     public Mesh(string name = "Mesh")
     {
@@ -82,7 +83,15 @@ public sealed class Mesh
 
     public int vertexCount => verticesValue.Length;
 
-    public Bounds bounds { get; set; }
+    public Bounds bounds
+    {
+        get => boundsValue;
+        set
+        {
+            boundsValue = value;
+            version++;
+        }
+    }
 
     /// <summary>Raised on every change; the host compares it with what it uploaded.</summary>
     internal int version { get; private set; }

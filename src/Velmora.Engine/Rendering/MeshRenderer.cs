@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Objects;
 
 namespace Velmora.Engine.Rendering;
@@ -9,6 +10,13 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>The object's transform, held so culling tens of thousands of renderers skips a lookup each.</summary>
     internal Transform? cachedTransform;
+
+    // The world bounding sphere as culling last computed it, and what it was computed from.
+    internal Vector3 sphereCenter;
+    internal float sphereRadius;
+    internal int seenPose = -1;
+    internal Mesh? seenMesh;
+    internal int seenMeshVersion;
 
     public Mesh? mesh { get; set; }
 

@@ -40,12 +40,22 @@ internal sealed class RenderQueue
             {
                 continue;
             }
-            var m = r.cachedTransform!.localToWorldMatrix;
-            if (!IsVisible(frustum, eye, reach, mesh.bounds, m))
+            var t = r.cachedTransform!;
+            if (t.poseVersion != r.seenPose || !ReferenceEquals(mesh, r.seenMesh) || mesh.version != r.seenMeshVersion)
+            {
+                // The world sphere is kept until the pose (or one above it) or the mesh changes: still scenery costs
+                // a comparison, not a matrix, and culled renderers never read their matrix at all.
+                (r.sphereCenter, r.sphereRadius) = WorldSphere(mesh.bounds, t.localToWorldMatrix);
+                r.seenPose = t.poseVersion;
+                r.seenMesh = mesh;
+                r.seenMeshVersion = mesh.version;
+            }
+            if (!IsVisible(frustum, eye, reach, r.sphereCenter, r.sphereRadius))
             {
                 culledCount++;
                 continue;
             }
+            var m = t.localToWorldMatrix;
             visibleCount++;
             if (!byKey.TryGetValue((mesh, material), out var batch))
             {
@@ -91,15 +101,17 @@ internal sealed class RenderQueue
         }
     }
 
-    /// <summary>Whether bounds placed by <paramref name="world"/> may show: inside the frustum and within reach of the eye.</summary>
-    public static bool IsVisible(in ViewFrustum frustum, Vector3 eye, float reach, Bounds bounds, in Matrix4x4 world)
+    /// <summary>The sphere around bounds placed by <paramref name="world"/>.</summary>
+    public static (Vector3 center, float radius) WorldSphere(Bounds bounds, in Matrix4x4 world)
     {
         var center = Vector3.Transform(bounds.center, world);
         var scale = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        var radius = bounds.extents.Length() * MathF.Sqrt(scale);
-        var distance = Vector3.Distance(center, eye) - radius;
-        return distance <= reach && frustum.Intersects(center, radius);
+        return (center, bounds.extents.Length() * MathF.Sqrt(scale));
     }
+
+    /// <summary>Whether a sphere may show: within reach of the eye and inside the frustum.</summary>
+    public static bool IsVisible(in ViewFrustum frustum, Vector3 eye, float reach, Vector3 center, float radius) =>
+        Vector3.Distance(center, eye) - radius <= reach && frustum.Intersects(center, radius);
 }

@@ -70,6 +70,30 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
+    public void Queue_FollowsMovesOfTheObjectOrItsParent_AndMeshChanges_BetweenBuilds()
+    {
+        var parent = new GameObject("Block");
+        var renderer = Place(new Vector3(0f, 0f, 20f), 1f);
+        renderer.transform.SetParent(parent.transform);
+        var queue = new RenderQueue();
+        var world = RenderWorld.Of(host.runtime);
+        queue.Build(world, camera, 16f / 9f);
+        Assert.Equal(1, queue.visibleCount);
+
+        renderer.transform.position = new Vector3(0f, 0f, -20f);
+        queue.Build(world, camera, 16f / 9f);
+        Assert.Equal(0, queue.visibleCount);
+
+        parent.transform.position = new Vector3(0f, 0f, 40f);
+        queue.Build(world, camera, 16f / 9f);
+        Assert.Equal(1, queue.visibleCount);
+
+        renderer.mesh!.bounds = new Bounds(new Vector3(0f, 0f, -100f), Vector3.One);
+        queue.Build(world, camera, 16f / 9f);
+        Assert.Equal(0, queue.visibleCount);
+    }
+
+    [Fact]
     public void Queue_ReusesItsStorage_WhenBuiltAgain()
     {
         for (var i = 0; i < 100; i++)
