@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
@@ -11,7 +12,7 @@ namespace Velmora.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the active scene for every enabled camera in depth order: the clear colour, the lit and fogged mesh
 /// renderers that survive culling (near to far, repeated meshes as one instanced call), the sky behind them, then
-/// particles, sprites and trails, and finally the screen labels over everything.
+/// particles, sprites, world texts and trails, and finally the screen labels over everything.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -118,7 +119,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
             drawCalls++;
         }
-        billboards.Draw(world, camera, settings);
+        billboards.Draw(world, camera, settings, textures, world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null);
         drawCalls += billboards.flushes;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
