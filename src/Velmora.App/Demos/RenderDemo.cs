@@ -56,7 +56,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         BuildGround();
         BuildCity(buildings, blockSpacing);
         BuildRing();
-        BuildSign(new Vector3(0f, 28.5f, -5f));
+        BuildSign(new Vector3(0f, 29.5f, -5f));
         BuildAircraft(new Vector3(0f, 17f, -40f));
         BuildRain(camera.transform.position);
 
@@ -162,6 +162,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
     {
         var sign = new GameObject("Sign");
         sign.transform.position = at;
+        sign.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
         VelmoraExtensions.CreateWorldSprite(sign.transform, "Board", null, Vector3.Zero, new Vector3(24f, 4.6f, 1f), new Color(0.08f, 0.12f, 0.3f, 0.85f), 0);
         var roundel = Roundel();
         VelmoraExtensions.CreateWorldSprite(sign.transform, "Roundel", roundel, new Vector3(-10f, 0f, -0.05f), new Vector3(3.2f, 3.2f, 1f), Color.white, 1);
