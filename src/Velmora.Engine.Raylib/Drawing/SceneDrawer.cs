@@ -72,16 +72,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ordered[j + 1] = c;
         }
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
+        var fonts = world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null;
         foreach (var camera in ordered)
         {
-            DrawCamera(runtime, world, settings, camera, width, height);
+            DrawCamera(runtime, world, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
         DrawLabels(world);
         queue.Trim();
     }
 
-    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, EngineCamera camera, int width, int height)
+    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
     {
         var r = camera.rect;
         int x = (int)(r.x * width), y = (int)(r.y * height);
@@ -119,7 +121,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
             drawCalls++;
         }
-        billboards.Draw(world, camera, settings, textures, world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null);
+        billboards.Draw(world, camera, settings, textures, fonts);
         drawCalls += billboards.flushes;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
