@@ -27,13 +27,14 @@ internal sealed unsafe class BillboardDrawer
     private uint texture;
 
     private int quads;
+    private int segmentQuads;
     private Vector3 eye;
     private Vector3 right;
     private Vector3 up;
     private SceneRenderSettings settings = null!;
 
-    /// <summary>Raylib batch flushes issued during the last <see cref="Draw"/>.</summary>
-    public int flushes { get; private set; }
+    /// <summary>Raylib draws issued during the last <see cref="Draw"/>: one per run of quads on one texture within a batch.</summary>
+    public int draws { get; private set; }
 
     /// <summary>Draws this camera's blended things; <paramref name="fontLibrary"/> is needed only when there are world texts.</summary>
     public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary)
@@ -45,8 +46,9 @@ internal sealed unsafe class BillboardDrawer
         {
             measurer = new RaylibTextMeasurer(fonts);
         }
-        flushes = 0;
+        draws = 0;
         quads = 0;
+        segmentQuads = 0;
         var rotation = camera.transform.rotation;
         eye = camera.transform.position;
         right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -84,7 +86,10 @@ internal sealed unsafe class BillboardDrawer
         if (quads > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            flushes++;
+        }
+        if (segmentQuads > 0)
+        {
+            draws++;
         }
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
@@ -243,6 +248,11 @@ internal sealed unsafe class BillboardDrawer
         {
             return;
         }
+        if (segmentQuads > 0)
+        {
+            draws++;
+            segmentQuads = 0;
+        }
         Rlgl.End();
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -311,10 +321,15 @@ internal sealed unsafe class BillboardDrawer
             // Raylib's vertex batch holds a few thousand quads; hand it over before it fills.
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
-            flushes++;
+            if (segmentQuads > 0)
+            {
+                draws++;
+            }
+            segmentQuads = 0;
             Rlgl.SetTexture(texture);
             Rlgl.Begin((int)DrawMode.Quads);
         }
+        segmentQuads++;
     }
 
     private EngineColor Fogged(EngineColor c, Vector3 at)

@@ -39,7 +39,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 
-    /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, batch flushes and labels.</summary>
+    /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, blended draws and labels.</summary>
     public int drawCalls { get; private set; }
 
     public int visibleRenderers { get; private set; }
@@ -122,7 +122,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             drawCalls++;
         }
         billboards.Draw(world, camera, settings, textures, fonts);
-        drawCalls += billboards.flushes;
+        drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
     }
