@@ -4,12 +4,15 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+using Velmora.Extensions;
 
 namespace Velmora.App.Demos;
 
 /// <summary>
-/// A lit city block under fog and a cloudy sky, a ring to fly through, an aircraft built of primitives, rain (with
-/// its sound) and a line of text: everything the window host draws and plays, to judge the look.
+/// A lit city block under fog and a cloudy sky, a ring to fly through with a sign of world text and sprites above it,
+/// an aircraft built of primitives, rain (with its sound) and a line of text: everything the window host draws and
+/// plays, to judge the look.
 /// </summary>
 internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) : IDemo
 {
@@ -18,9 +21,11 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
     public static readonly Color LabelColor = new(1f, 0.85f, 0.1f);
     public static readonly Color AircraftColor = new(0.85f, 0.12f, 0.1f);
 
+    public const string SignText = "VELMORA";
+
     public string name => "render";
 
-    public string description => "a lit, fogged city block with sky, a ring, an aircraft of primitives, rain and text";
+    public string description => "a lit, fogged city block with sky, a ring under a sign, an aircraft of primitives, rain and text";
 
     public void Build(Scene scene)
     {
@@ -51,6 +56,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         BuildGround();
         BuildCity(buildings, blockSpacing);
         BuildRing();
+        BuildSign(new Vector3(0f, 29.5f, -5f));
         BuildAircraft(new Vector3(0f, 17f, -40f));
         BuildRain(camera.transform.position);
 
@@ -149,6 +155,48 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
             sprite.size = new Vector2(2.2f, 2.2f);
             sprite.faceCamera = true;
         }
+    }
+
+    /// <summary>A dark board above the ring: the name in world text, a roundel sprite at each end.</summary>
+    private static void BuildSign(Vector3 at)
+    {
+        var sign = new GameObject("Sign");
+        sign.transform.position = at;
+        sign.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
+        VelmoraExtensions.CreateWorldSprite(sign.transform, "Board", null, Vector3.Zero, new Vector3(24f, 4.6f, 1f), new Color(0.08f, 0.12f, 0.3f, 0.85f), 0);
+        var roundel = Roundel();
+        VelmoraExtensions.CreateWorldSprite(sign.transform, "Roundel", roundel, new Vector3(-10f, 0f, -0.05f), new Vector3(3.2f, 3.2f, 1f), Color.white, 1);
+        var right = VelmoraExtensions.CreateWorldSprite(sign.transform, "Roundel", roundel, new Vector3(10f, 0f, -0.05f), new Vector3(3.2f, 3.2f, 1f), Color.white, 1);
+        right.flipX = true;
+        VelmoraExtensions.CreateWorldText(SignText, sign.transform, new Vector3(0f, 0f, -0.1f), 96, Color.white, TextAnchor.MiddleCenter, TextAlignment.Center, 2);
+    }
+
+    /// <summary>Rings of red, white and blue with a clear surround, and a small notch on the left to show mirroring.</summary>
+    private static Sprite Roundel()
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - (size * 0.5f);
+                var dy = y + 0.5f - (size * 0.5f);
+                var r = MathF.Sqrt((dx * dx) + (dy * dy)) / (size * 0.5f);
+                var notch = dx < -20f && MathF.Abs(dy) < 3f;
+                var c = r > 1f ? default
+                    : notch ? new Color(1f, 0.82f, 0.16f)
+                    : r > 0.66f ? new Color(0.08f, 0.24f, 0.78f)
+                    : r > 0.33f ? new Color(0.96f, 0.96f, 0.96f)
+                    : new Color(0.84f, 0.12f, 0.12f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = (byte)(c.r * 255f);
+                pixels[i + 1] = (byte)(c.g * 255f);
+                pixels[i + 2] = (byte)(c.b * 255f);
+                pixels[i + 3] = (byte)(c.a * 255f);
+            }
+        }
+        return new Sprite(size, size, pixels, "Roundel");
     }
 
     private static void BuildAircraft(Vector3 at)

@@ -1,12 +1,17 @@
 using Raylib_cs;
+using Sprite = Velmora.Engine.UI.Sprite;
 using EngineTexture = Velmora.Engine.Rendering.Texture2D;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
-/// <summary>One uploaded, repeating, filtered copy of every engine texture drawn; re-sent after <c>Apply</c>.</summary>
+/// <summary>
+/// One uploaded, repeating, filtered copy of every engine texture drawn, re-sent after <c>Apply</c>; and one
+/// clamped copy of every sprite drawn in the world (sprites do not change once made).
+/// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Texture2D> sprites = new(ReferenceEqualityComparer.Instance);
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -22,22 +27,39 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             }
             return entry.gpu;
         }
+        var gpu = Upload(texture.pixels, texture.width, texture.height, TextureWrap.Repeat);
+        uploaded[texture] = (gpu, texture.version);
+        return gpu;
+    }
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (!sprites.TryGetValue(sprite, out var gpu))
+        {
+            // Clamped, so that a picture's edge does not pick up its opposite edge under filtering.
+            gpu = Upload(sprite.pixels, sprite.width, sprite.height, TextureWrap.Clamp);
+            sprites[sprite] = gpu;
+        }
+        return gpu;
+    }
+
+    private static Texture2D Upload(byte[] rgba, int width, int height, TextureWrap wrap)
+    {
         Texture2D gpu;
-        fixed (byte* pixels = texture.pixels)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = texture.width,
-                Height = texture.height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
-        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, wrap);
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        uploaded[texture] = (gpu, texture.version);
         return gpu;
     }
 
@@ -48,5 +70,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib_cs.Raylib.UnloadTexture(gpu);
         }
         uploaded.Clear();
+        foreach (var gpu in sprites.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(gpu);
+        }
+        sprites.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
@@ -11,7 +12,7 @@ namespace Velmora.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the active scene for every enabled camera in depth order: the clear colour, the lit and fogged mesh
 /// renderers that survive culling (near to far, repeated meshes as one instanced call), the sky behind them, then
-/// particles, sprites and trails, and finally the screen labels over everything.
+/// particles, sprites, world texts and trails, and finally the screen labels over everything.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -38,7 +39,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         font = Raylib_cs.Raylib.GetFontDefault();
     }
 
-    /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, batch flushes and labels.</summary>
+    /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, blended draws and labels.</summary>
     public int drawCalls { get; private set; }
 
     public int visibleRenderers { get; private set; }
@@ -71,16 +72,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ordered[j + 1] = c;
         }
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
+        var fonts = world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null;
         foreach (var camera in ordered)
         {
-            DrawCamera(runtime, world, settings, camera, width, height);
+            DrawCamera(runtime, world, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
         DrawLabels(world);
         queue.Trim();
     }
 
-    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, EngineCamera camera, int width, int height)
+    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
     {
         var r = camera.rect;
         int x = (int)(r.x * width), y = (int)(r.y * height);
@@ -118,8 +121,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
             drawCalls++;
         }
-        billboards.Draw(world, camera, settings);
-        drawCalls += billboards.flushes;
+        billboards.Draw(world, camera, settings, textures, fonts);
+        drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
     }

@@ -47,7 +47,8 @@ internal static class UiRenderer
         SetScissor(null);
     }
 
-    private static void Prepare(GameRuntime runtime, UiSystem ui)
+    /// <summary>The window's fonts, loaded on first use; world texts are drawn with the same ones.</summary>
+    public static FontLibrary FontsFor(GameRuntime runtime)
     {
         if (preparedFor != runtime)
         {
@@ -59,9 +60,15 @@ internal static class UiRenderer
         }
         fonts ??= new FontLibrary(fontPath);
         fonts.EnsureLoaded();
-        if (measurer is null || measurer.fontVersion != fonts.version || ui.textMeasurer != measurer)
+        return fonts;
+    }
+
+    private static void Prepare(GameRuntime runtime, UiSystem ui)
+    {
+        var library = FontsFor(runtime);
+        if (measurer is null || measurer.fontVersion != library.version || ui.textMeasurer != measurer)
         {
-            measurer = new RaylibTextMeasurer(fonts);
+            measurer = new RaylibTextMeasurer(library);
             ui.textMeasurer = measurer;
             ui.Layout();
         }

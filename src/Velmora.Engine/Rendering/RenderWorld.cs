@@ -4,8 +4,8 @@ using Velmora.Engine.Runtime;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// What the host draws this frame: the enabled cameras, lights, mesh renderers, sprites, trails, particle systems
-/// and labels of one runtime, and the quality profile in force. Components join when enabled and leave when disabled.
+/// What the host draws this frame: the enabled cameras, lights, mesh renderers, sprites, world texts, trails,
+/// particle systems and labels of one runtime, and the quality profile in force. Components join when enabled and leave when disabled.
 /// </summary>
 internal sealed class RenderWorld : RuntimeSystem
 {
@@ -15,6 +15,8 @@ internal sealed class RenderWorld : RuntimeSystem
     public readonly List<Light> lights = [];
     public readonly List<MeshRenderer> renderers = [];
     public readonly List<FlatSprite> sprites = [];
+    public readonly List<SpriteRenderer> spriteRenderers = [];
+    public readonly List<TextMesh> textMeshes = [];
     public readonly List<TrailRenderer> trails = [];
     public readonly List<ParticleSystem> particleSystems = [];
     public readonly List<ScreenLabel> labels = [];

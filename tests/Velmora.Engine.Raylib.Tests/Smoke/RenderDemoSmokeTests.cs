@@ -5,7 +5,7 @@ namespace Velmora.Engine.Raylib.Tests.Smoke;
 
 /// <summary>
 /// Plays the render demo in a real window for a few hundred frames, then checks the screenshot where the sky,
-/// the aircraft and the caption are known to be.
+/// the aircraft, the sign of world text and sprites, and the caption are known to be.
 /// </summary>
 public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void RenderDemo_ShowsSkyAircraftAndCaption_InTheScreenshot()
+    public void RenderDemo_ShowsSkyAircraftSignAndCaption_InTheScreenshot()
     {
         var (exitCode, output) = GameProcess.Run(
             display.name,
@@ -39,6 +39,11 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
             // The red fuselage just below the screen's centre.
             var aircraft = Share(image, 630, 430, 650, 460, c => c.R > 150 && c.G < 90 && c.B < 90);
             Assert.True(aircraft > 0.5, $"aircraft share {aircraft:P0}");
+            // The sign above the ring: its dark board, and white world text across the middle of it.
+            var board = Share(image, 500, 220, 780, 266, c => c.B > c.R + 30 && c.R < 90 && c.B < 150);
+            Assert.True(board > 0.4, $"sign board share {board:P0}");
+            var letters = Share(image, 560, 228, 720, 256, c => c.R > 200 && c.G > 200 && c.B > 200);
+            Assert.True(letters > 0.05, $"sign letters share {letters:P0}");
             // The yellow caption at the top left; nothing else there is yellow.
             var caption = Share(image, 24, 20, 500, 52, c => c.R > 200 && c.G > 160 && c.B < 90);
             Assert.True(caption > 0.08, $"caption share {caption:P0}");
