@@ -28,7 +28,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly RenderQueue queue = new();
     private readonly BillboardDrawer billboards = new();
     private readonly List<EngineCamera> ordered = [];
-    private readonly Font font;
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
     public SceneDrawer()
@@ -36,7 +35,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false);
         instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true);
         sky = new SkyProgram();
-        font = Raylib_cs.Raylib.GetFontDefault();
     }
 
     /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, blended draws and labels.</summary>
@@ -79,7 +77,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawCamera(runtime, world, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
-        DrawLabels(world);
+        DrawLabels(runtime, world);
         queue.Trim();
     }
 
@@ -158,8 +156,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         drawCalls++;
     }
 
-    private void DrawLabels(RenderWorld world)
+    /// <summary>Screen captions in the interface's regular face, so they match the menus.</summary>
+    private void DrawLabels(GameRuntime runtime, RenderWorld world)
     {
+        if (world.labels.Count == 0)
+        {
+            return;
+        }
+        var font = UiRenderer.FontsFor(runtime).regular;
         foreach (var label in world.labels)
         {
             if (label.text.Length == 0)
@@ -167,7 +171,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
             var size = MathF.Max(1f, label.fontSize);
-            Raylib_cs.Raylib.DrawTextEx(font, label.text, label.position, size, size / 10f, MathConvert.ToRaylib(label.color));
+            Raylib_cs.Raylib.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
             drawCalls++;
         }
     }
