@@ -71,6 +71,13 @@ internal sealed class CoroutineScheduler(GameRuntime runtime)
         hasFinished = true;
     }
 
+    /// <summary>Stops a destroyed host's routines and forgets the host.</summary>
+    public void Release(Behaviour host)
+    {
+        StopAll(host);
+        byHost.Remove(host);
+    }
+
     private void Finish(Coroutine coroutine)
     {
         if (coroutine.isDone)
@@ -239,12 +246,5 @@ internal sealed class CoroutineScheduler(GameRuntime runtime)
         }
         hasFinished = false;
         running.RemoveAll(static c => c.isDone);
-        foreach (var (host, hosted) in byHost)
-        {
-            if (hosted.Count == 0 && !host.IsAlive)
-            {
-                byHost.Remove(host);
-            }
-        }
     }
 }

@@ -25,7 +25,7 @@ internal static class ObjectCloner
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
             var pairs = new List<(Component from, Component to)>();
-            var copy = CopyTree(original, map, pairs);
+            var copy = CopyTree(original, map, pairs, new HashSet<Component>(ReferenceEqualityComparer.Instance));
             copy.name = original.name;
             var source = original.transform;
             if (parent is null || instantiateInWorldSpace)
@@ -47,7 +47,7 @@ internal static class ObjectCloner
         });
     }
 
-    private static GameObject CopyTree(GameObject original, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static GameObject CopyTree(GameObject original, Dictionary<object, object> map, List<(Component, Component)> pairs, HashSet<Component> used)
     {
         var copy = new GameObject(original.name)
         {
@@ -63,13 +63,14 @@ internal static class ObjectCloner
                 continue;
             }
             // A component may have brought a companion along (an image its rect): reuse it.
-            var twin = FindUnmapped(copy, component.GetType(), map) ?? copy.AddComponent(component.GetType());
+            var twin = FindUnused(copy, component.GetType(), used) ?? copy.AddComponent(component.GetType());
+            used.Add(twin);
             map[component] = twin;
             pairs.Add((component, twin));
         }
         foreach (var child in original.transform.ChildList)
         {
-            var childCopy = CopyTree(child.gameObject, map, pairs);
+            var childCopy = CopyTree(child.gameObject, map, pairs, used);
             childCopy.transform.SetParent(copy.transform, worldPositionStays: false);
             CopyLocalPose(child, childCopy.transform);
         }
@@ -77,11 +78,11 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static Component? FindUnmapped(GameObject copy, Type type, Dictionary<object, object> map)
+    private static Component? FindUnused(GameObject copy, Type type, HashSet<Component> used)
     {
         foreach (var existing in copy.Components)
         {
-            if (existing.GetType() == type && !map.Values.Contains(existing))
+            if (existing.GetType() == type && !used.Contains(existing))
             {
                 return existing;
             }

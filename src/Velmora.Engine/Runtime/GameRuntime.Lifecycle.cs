@@ -302,7 +302,7 @@ public sealed partial class GameRuntime
         if (component is Behaviour b)
         {
             Disable(b);
-            routines.StopAll(b);
+            routines.Release(b);
             delayedCalls.Cancel(b, null);
             if (b.awoken)
             {
@@ -350,7 +350,7 @@ public sealed partial class GameRuntime
             var component = list[i];
             if (component is Behaviour b)
             {
-                routines.StopAll(b);
+                routines.Release(b);
                 delayedCalls.Cancel(b, null);
                 if (b.awoken)
                 {
