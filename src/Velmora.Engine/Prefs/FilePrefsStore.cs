@@ -77,8 +77,10 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             error = string.Empty;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex)
         {
+            // Whatever the bytes make the reader throw (bad JSON, invalid UTF-8, a lone surrogate, a wrong type),
+            // a file that cannot be read as preferences is damaged, never a reason to stop the game.
             error = ex.Message;
             return false;
         }
@@ -107,14 +109,21 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(FormatName)
             || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("not a preferences file");
         }
-        if (root.TryGetProperty("version", out var version) && version.TryGetInt32(out var v) && v > FormatVersion)
+        if (root.TryGetProperty("version", out var version))
         {
-            throw new InvalidDataException($"written by a newer version (format {v})");
+            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+            {
+                throw new InvalidDataException("the format version is not a whole number");
+            }
+            if (v > FormatVersion)
+            {
+                throw new InvalidDataException($"written by a newer version (format {v})");
+            }
         }
         var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         foreach (var entry in list.EnumerateObject())
