@@ -14,6 +14,9 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     private const string FormatName = "velmora-prefs";
     private const int FormatVersion = 1;
 
+    /// <summary>No real save comes near this; a larger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public FilePrefsStore(string path)
     {
         this.path = Path.GetFullPath(path);
@@ -67,8 +70,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     {
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var parsed = Parse(bytes);
+            var parsed = Parse(ReadBounded(file));
             values.Clear();
             foreach (var (key, value) in parsed)
             {
@@ -84,6 +86,18 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             error = ex.Message;
             return false;
         }
+    }
+
+    private static byte[] ReadBounded(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB ({stream.Length} bytes)");
+        }
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static string MoveAside(string file)

@@ -176,6 +176,27 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
+    public void OversizedFile_IsDamaged_WithoutBeingReadWhole()
+    {
+        SaveGood();
+        SaveGood();
+        // 100 MB that the file system need not store: the size alone must decide.
+        using (var stream = File.Open(file, FileMode.Open, FileAccess.Write))
+        {
+            stream.SetLength(100L * 1024 * 1024);
+        }
+        var warnings = new List<string>();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var store = CaptureLoad(warnings);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Assert.True(store.TryGet("Score", out var score) && score.intValue == 1500);
+        Assert.Contains("larger than", Assert.Single(warnings));
+        Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated to reject the file");
+        Assert.Equal(100L * 1024 * 1024, new FileInfo(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))).Length);
+    }
+
+    [Fact]
     public void MissingFiles_StartFromDefaults_Silently()
     {
         var warnings = new List<string>();
