@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Velmora.Engine.Runtime;
 
@@ -85,6 +86,79 @@ public static class Log
     public static void Exception(Exception exception, string? context = null) =>
         Emit(LogType.Exception, context is null ? exception.ToString() : $"{context}: {exception}");
 
+    /// <summary>
+    /// <paramref name="text"/> in double quotes, with quotes, backslashes, control characters and line separators
+    /// escaped: for echoing what a file or the player gave, so that it reads as one value on one line.
+    /// </summary>
+    public static string Quote(string text)
+    {
+        var quoted = new StringBuilder(text.Length + 2).Append('"');
+        foreach (var c in text)
+        {
+            if (c is '"' or '\\')
+            {
+                quoted.Append('\\').Append(c);
+            }
+            else
+            {
+                AppendEscaped(quoted, c);
+            }
+        }
+        return quoted.Append('"').ToString();
+    }
+
+    // One call is one line in the log: line breaks and other control characters are written as escapes.
+    private static string OneLine(string message)
+    {
+        var clean = true;
+        foreach (var c in message)
+        {
+            if (NeedsEscape(c))
+            {
+                clean = false;
+                break;
+            }
+        }
+        if (clean)
+        {
+            return message;
+        }
+        var line = new StringBuilder(message.Length + 8);
+        foreach (var c in message)
+        {
+            AppendEscaped(line, c);
+        }
+        return line.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private static void AppendEscaped(StringBuilder into, char c)
+    {
+        switch (c)
+        {
+            case '\n':
+                into.Append("\\n");
+                break;
+            case '\r':
+                into.Append("\\r");
+                break;
+            case '\t':
+                into.Append("\\t");
+                break;
+            default:
+                if (NeedsEscape(c))
+                {
+                    into.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    into.Append(c);
+                }
+                break;
+        }
+    }
+
     private static void Write(LogType type, string message)
     {
         if (enabled)
@@ -95,6 +169,7 @@ public static class Log
 
     private static void Emit(LogType type, string message)
     {
+        var text = type == LogType.Exception ? message : OneLine(message);
         var prefix = type switch
         {
             LogType.Info => "[info] ",
@@ -107,9 +182,9 @@ public static class Log
             if (console)
             {
                 var writer = type == LogType.Info ? Console.Out : Console.Error;
-                writer.WriteLine(prefix + message);
+                writer.WriteLine(prefix + text);
             }
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
         }
         if (GameRuntime.HasCurrent)
         {

@@ -37,32 +37,30 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         {
             return;
         }
-        string? damagedAs = null;
-        if (mainExists)
-        {
-            damagedAs = MoveAside(path);
-        }
+        var mainAside = mainExists ? MoveAside(path) : null;
         var backupExists = File.Exists(backupPath);
         var backupError = string.Empty;
         if (backupExists && TryRead(backupPath, out backupError))
         {
-            Log.Warning(damagedAs is null
+            Log.Warning(mainAside is null
                 ? $"Preferences file {path} is missing; restored the backup {backupPath}."
-                : $"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and restored the backup.");
+                : $"Preferences file {path} is damaged ({error}); {mainAside.Told("it")} and restored the backup.");
             isDirty = true;
             return;
         }
         values.Clear();
-        if (backupExists)
+        if (backupExists && mainAside is null)
         {
-            var backupAs = MoveAside(backupPath);
-            Log.Warning(damagedAs is null
-                ? $"Preferences backup {backupPath} is damaged ({backupError}); kept it as {backupAs} and started with defaults."
-                : $"Preferences file {path} and its backup are damaged ({error}); kept them as {damagedAs} and {backupAs} and started with defaults.");
+            Log.Warning($"Preferences backup {backupPath} is damaged ({backupError}); {MoveAside(backupPath).Told("it")} and started with defaults.");
         }
-        else if (damagedAs is not null)
+        else if (backupExists)
         {
-            Log.Warning($"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and started with defaults.");
+            Log.Warning($"Preferences file {path} and its backup are damaged ({error}; {backupError}); "
+                + $"{mainAside!.Told("the file")}, {MoveAside(backupPath).Told("the backup")} and started with defaults.");
+        }
+        else if (mainAside is not null)
+        {
+            Log.Warning($"Preferences file {path} is damaged ({error}); {mainAside.Told("it")} and started with defaults.");
         }
     }
 
@@ -100,22 +98,30 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         return bytes;
     }
 
-    private static string MoveAside(string file)
+    // Renames a damaged file out of the way; a folder that forbids it leaves the file where it is.
+    private static SetAside MoveAside(string file)
     {
-        var target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var stamp = $"{DateTime.Now:yyyyMMdd-HHmmss}";
+        var target = $"{file}.damaged-{stamp}";
         for (var n = 2; File.Exists(target); n++)
         {
-            target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+            target = $"{file}.damaged-{stamp}-{n}";
         }
         try
         {
             File.Move(file, target);
-            return target;
+            return new SetAside(target, null);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            return $"(could not move it: {ex.Message})";
+            return new SetAside(null, ex.Message);
         }
+    }
+
+    /// <summary>Where a damaged file went, or why it could not be moved.</summary>
+    private sealed record SetAside(string? keptAs, string? failure)
+    {
+        public string Told(string what) => keptAs is not null ? $"kept {what} as {keptAs}" : $"could not move {what} aside ({failure})";
     }
 
     private static Dictionary<string, PrefsValue> Parse(byte[] bytes)
@@ -166,7 +172,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
                 }
             }
         }
-        throw new InvalidDataException($"the value of key '{key}' is malformed");
+        throw new InvalidDataException($"the value of key {Log.Quote(key)} is malformed");
     }
 
     protected override bool Write()

@@ -197,6 +197,47 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
+    public void EchoedFileContent_StaysOnOneLogLine()
+    {
+        SaveGood();
+        SaveGood();
+        File.WriteAllText(file, """{"format":"velmora-prefs","values":{"Sc\nore\r\n[error] forged":{"int":"x"}}}""");
+        var logPath = Path.Combine(folder, "velmora.log");
+        Log.OpenFile(logPath);
+        var warnings = new List<string>();
+        try
+        {
+            CaptureLoad(warnings);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        Assert.Contains("\"Sc\\nore\\r\\n[error] forged\"", Assert.Single(warnings));
+        var line = Assert.Single(File.ReadAllLines(logPath));
+        Assert.Contains("[warning] Preferences file", line);
+        Assert.DoesNotContain("] [error]", line);
+    }
+
+    [Fact]
+    public void DamagedFile_ThatCannotBeMovedAside_SaysSoInPlainWords()
+    {
+        // A name so long that the name it would be kept under is past the file system's limit: the move fails.
+        var longFile = Path.Combine(folder, new string('p', 240) + ".json");
+        File.WriteAllText(longFile, "nope");
+        var warnings = new List<string>();
+        using (var probe = new GameRuntime(new RuntimeOptions()))
+        {
+            probe.logMessageReceived += (_, line) => warnings.Add(line);
+            Assert.Equal(0, new FilePrefsStore(longFile).Count);
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("could not move it aside (", warning);
+        Assert.DoesNotContain("kept it as (", warning);
+        Assert.Equal("nope", File.ReadAllText(longFile));
+    }
+
+    [Fact]
     public void MissingFiles_StartFromDefaults_Silently()
     {
         var warnings = new List<string>();
