@@ -1,21 +1,23 @@
-using System.Globalization;
-using System.Text;
 using Velmora.Engine.Runtime;
 
 namespace Velmora.Engine.Logging;
 
 /// <summary>
 /// Info, warning and error lines to the console and the log file. The switch <see cref="enabled"/> silences
-/// them (the game throws it on every scene load); exceptions are always written. Safe from any thread.
+/// them (the game throws it on every scene load); exceptions are always written. Safe from any thread, and
+/// never throws: a line the file cannot take is dropped and counted, and the file says so once it works again.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? file;
+    private static LogFile? file;
     private static bool fallbackEnabled = true;
 
     /// <summary>Whether lines go to the console (tests turn it off to keep their output readable).</summary>
     public static bool console { get; set; } = true;
+
+    /// <summary>Lines that could not be written to the log file (a full disk, say) since the process started.</summary>
+    public static long droppedLines { get; private set; }
 
     /// <summary>The path of the open log file, if any.</summary>
     public static string? filePath { get; private set; }
@@ -50,14 +52,33 @@ public static class Log
                 {
                     File.Move(path, path + ".1", overwrite: true);
                 }
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                // Unbuffered: every line reaches the file at once, and a failed write never leaves bytes behind to retry.
+                file = new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0));
                 filePath = path;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
                 // Without a log file the game still runs; say so once on the console.
-                Console.Error.WriteLine($"[warning] Cannot open the log file {path}: {ex.Message}");
+                try
+                {
+                    Console.Error.WriteLine(LogText.OneLine($"[warning] Cannot open the log file {path}: {ex.Message}"));
+                }
+                catch (Exception)
+                {
+                    // No console either: nothing more can be said.
+                }
             }
+        }
+    }
+
+    /// <summary>Writes to <paramref name="stream"/> from now on, as the log file at <paramref name="path"/>.</summary>
+    internal static void OpenStream(Stream stream, string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            file = new LogFile(stream);
+            filePath = path;
         }
     }
 
@@ -90,74 +111,7 @@ public static class Log
     /// <paramref name="text"/> in double quotes, with quotes, backslashes, control characters and line separators
     /// escaped: for echoing what a file or the player gave, so that it reads as one value on one line.
     /// </summary>
-    public static string Quote(string text)
-    {
-        var quoted = new StringBuilder(text.Length + 2).Append('"');
-        foreach (var c in text)
-        {
-            if (c is '"' or '\\')
-            {
-                quoted.Append('\\').Append(c);
-            }
-            else
-            {
-                AppendEscaped(quoted, c);
-            }
-        }
-        return quoted.Append('"').ToString();
-    }
-
-    // One call is one line in the log: line breaks and other control characters are written as escapes.
-    private static string OneLine(string message)
-    {
-        var clean = true;
-        foreach (var c in message)
-        {
-            if (NeedsEscape(c))
-            {
-                clean = false;
-                break;
-            }
-        }
-        if (clean)
-        {
-            return message;
-        }
-        var line = new StringBuilder(message.Length + 8);
-        foreach (var c in message)
-        {
-            AppendEscaped(line, c);
-        }
-        return line.ToString();
-    }
-
-    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
-
-    private static void AppendEscaped(StringBuilder into, char c)
-    {
-        switch (c)
-        {
-            case '\n':
-                into.Append("\\n");
-                break;
-            case '\r':
-                into.Append("\\r");
-                break;
-            case '\t':
-                into.Append("\\t");
-                break;
-            default:
-                if (NeedsEscape(c))
-                {
-                    into.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                }
-                else
-                {
-                    into.Append(c);
-                }
-                break;
-        }
-    }
+    public static string Quote(string text) => LogText.Quote(text);
 
     private static void Write(LogType type, string message)
     {
@@ -169,7 +123,7 @@ public static class Log
 
     private static void Emit(LogType type, string message)
     {
-        var text = type == LogType.Exception ? message : OneLine(message);
+        var text = type == LogType.Exception ? message : LogText.OneLine(message);
         var prefix = type switch
         {
             LogType.Info => "[info] ",
@@ -181,10 +135,20 @@ public static class Log
         {
             if (console)
             {
-                var writer = type == LogType.Info ? Console.Out : Console.Error;
-                writer.WriteLine(prefix + text);
+                try
+                {
+                    var writer = type == LogType.Info ? Console.Out : Console.Error;
+                    writer.WriteLine(prefix + text);
+                }
+                catch (Exception)
+                {
+                    // A closed or full console loses the line; the game goes on.
+                }
             }
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
+            if (file is not null && !file.WriteLine($"{LogFile.Stamp()} {prefix}{text}"))
+            {
+                droppedLines++;
+            }
         }
         if (GameRuntime.HasCurrent)
         {

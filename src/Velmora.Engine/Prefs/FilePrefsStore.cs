@@ -29,6 +29,10 @@ public sealed class FilePrefsStore : MemoryPrefsStore
 
     private string temporaryPath => path + ".tmp";
 
+    /// <summary>Opens the temporary file a save writes; tests swap in a stream that runs out of space.</summary>
+    internal Func<string, Stream> createTemporary { get; set; } =
+        static file => new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+
     private void Load()
     {
         var mainExists = File.Exists(path);
@@ -175,18 +179,26 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         throw new InvalidDataException($"the value of key {Log.Quote(key)} is malformed");
     }
 
-    protected override bool Write()
+    protected override bool Write(out string failure)
     {
+        failure = string.Empty;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = createTemporary(temporaryPath))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     WriteJson(writer);
                 }
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream fileStream)
+                {
+                    fileStream.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    stream.Flush();
+                }
             }
             if (File.Exists(path))
             {
@@ -196,11 +208,29 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             {
                 File.Move(temporaryPath, path);
             }
+            if (lastSaveFailed)
+            {
+                Log.Info($"Saved preferences to {path} again.");
+            }
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            // A full disk, a read-only folder, a file held by another program: keep the last save, drop the
+            // half-written copy so it holds no space, and let the next autosave try again.
+            failure = ex.Message;
+            try
+            {
+                File.Delete(temporaryPath);
+            }
+            catch (Exception)
+            {
+                // Left for the next save to overwrite.
+            }
+            if (!lastSaveFailed)
+            {
+                Log.Error($"Could not save preferences to {path}: {failure}. The last save is kept; saving is retried every few seconds.");
+            }
             return false;
         }
     }

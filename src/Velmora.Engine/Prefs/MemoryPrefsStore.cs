@@ -9,6 +9,10 @@ public class MemoryPrefsStore : IPrefsStore
 
     public int Count => values.Count;
 
+    public bool lastSaveFailed { get; private set; }
+
+    public event Action<string>? saveFailed;
+
     public IEnumerable<KeyValuePair<string, PrefsValue>> Entries => values;
 
     /// <summary>How many times <see cref="Save"/> wrote.</summary>
@@ -38,13 +42,27 @@ public class MemoryPrefsStore : IPrefsStore
 
     public void Save()
     {
-        if (isDirty && Write())
+        if (!isDirty)
+        {
+            return;
+        }
+        if (Write(out var failure))
         {
             isDirty = false;
+            lastSaveFailed = false;
             saveCount++;
+        }
+        else if (!lastSaveFailed)
+        {
+            lastSaveFailed = true;
+            saveFailed?.Invoke(failure);
         }
     }
 
-    /// <summary>Persists the values; returns false when it could not.</summary>
-    protected virtual bool Write() => true;
+    /// <summary>Persists the values; false, with the reason, when it could not. Never throws.</summary>
+    protected virtual bool Write(out string failure)
+    {
+        failure = string.Empty;
+        return true;
+    }
 }
