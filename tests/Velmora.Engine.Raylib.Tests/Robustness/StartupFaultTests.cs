@@ -36,4 +36,23 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))));
         Assert.Contains("\"int\": 1500", File.ReadAllText(PathOf("prefs.json")));
     }
+
+    [Theory]
+    [InlineData("--quit-after-frames", "abc", "--quit-after-frames takes a whole number of frames above 0, not 'abc'")]
+    [InlineData("--quit-after-frames", "1e3", "--quit-after-frames takes a whole number of frames above 0, not '1e3'")]
+    [InlineData("--quit-after-frames", "2147483648", "--quit-after-frames takes a whole number of frames above 0, not '2147483648'")]
+    [InlineData("--quit-after-frames", "0", "--quit-after-frames takes a whole number of frames above 0, not '0'")]
+    [InlineData("--width", "abc", "--width takes a whole number of pixels from 64 to 16384, not 'abc'")]
+    [InlineData("--width", "99999999999", "--width takes a whole number of pixels from 64 to 16384, not '99999999999'")]
+    [InlineData("--width", "63", "--width takes a whole number of pixels from 64 to 16384, not '63'")]
+    [InlineData("--height", "1.5", "--height takes a whole number of pixels from 64 to 16384, not '1.5'")]
+    public void BadNumber_IsAMessage_AndExitCode1_BeforeAnythingIsWritten(string option, string value, string message)
+    {
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, option, value);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("Exception", output);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
 }
