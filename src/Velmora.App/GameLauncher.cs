@@ -17,8 +17,11 @@ internal static class GameLauncher
 
     public static int Run(AppOptions app)
     {
-        var dataFolder = Path.GetFullPath(app.dataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            return 1;
+        }
         Log.OpenFile(Path.Combine(dataFolder, "velmora.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
 

@@ -55,4 +55,34 @@ public sealed class StartupFaultTests : IDisposable
         Assert.DoesNotContain("Exception", output);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
+
+    public static TheoryData<string, Func<string, string>, string> BadDataFolders => new()
+    {
+        { "a file", f => Path.Combine(WithFile(f), "taken"), "is a file, not a folder" },
+        { "under a file", f => Path.Combine(WithFile(f), "taken", "data"), "cannot be created" },
+        { "a name over 255 characters", f => Path.Combine(f, new string('d', 256)), "cannot be created" },
+        { "empty", _ => "", "--data-dir needs a folder" },
+        { "a place no folder can be made", _ => "/proc/velmora-data", "cannot be created" },
+    };
+
+    // Puts a file named "taken" in the folder.
+    private static string WithFile(string folder)
+    {
+        File.WriteAllText(Path.Combine(folder, "taken"), "not a folder");
+        return folder;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadDataFolders))]
+    public void BadDataFolder_IsAOneLineMessage_AndExitCode1(string label, Func<string, string> prepare, string message)
+    {
+        var dataDir = prepare(folder);
+
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", dataDir, "--quit-after-frames", "3");
+
+        Assert.True(exitCode == 1, $"{label}: exit code {exitCode}:\n{output}");
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("Exception", output);
+        Assert.Single(output.Trim().Split('\n'));
+    }
 }
