@@ -85,4 +85,60 @@ public sealed class StartupFaultTests : IDisposable
         Assert.DoesNotContain("Exception", output);
         Assert.Single(output.Trim().Split('\n'));
     }
+
+    [Fact]
+    public void SecondCopy_OnTheSameDataFolder_SaysSo_AndLeavesTheFilesAlone_UntilTheFirstIsGone()
+    {
+        // The first copy finds only the backup, restores it and saves it within seconds: then it holds the folder.
+        File.WriteAllText(PathOf("prefs.json.bak"), GoodSave(1500));
+        using var first = GameProcess.Start(null, "--headless", "--data-dir", folder, "--quit-after-frames", int.MaxValue.ToString());
+        var firstOutput = Task.WhenAll(first.StandardOutput.ReadToEndAsync(), first.StandardError.ReadToEndAsync());
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(PathOf("prefs.json")) && !first.HasExited && waited.Elapsed < Timeout)
+            {
+                Thread.Sleep(50);
+            }
+            Assert.True(File.Exists(PathOf("prefs.json")), "the first copy never saved");
+            var before = Snapshot();
+
+            var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, "--quit-after-frames", "3");
+
+            Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+            Assert.Contains($"already running with the data folder {folder}", output);
+            Assert.Single(output.Trim().Split('\n'));
+            Assert.Equal(before, Snapshot());
+            Assert.False(first.HasExited);
+
+            // Elsewhere a second copy runs as usual.
+            var elsewhere = Directory.CreateTempSubdirectory("velmora-startup-").FullName;
+            try
+            {
+                Assert.Equal(0, GameProcess.Run(null, Timeout, "--headless", "--data-dir", elsewhere, "--quit-after-frames", "3").exitCode);
+            }
+            finally
+            {
+                Directory.Delete(elsewhere, recursive: true);
+            }
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        // A copy that died leaves no lock behind, and its save is whole.
+        var (nextExit, nextOutput) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, "--quit-after-frames", "3");
+        Assert.True(nextExit == 0, nextOutput);
+        Assert.Contains("\"int\": 1500", File.ReadAllText(PathOf("prefs.json")));
+        Assert.DoesNotContain("[warning]", File.ReadAllText(PathOf("velmora.log")));
+        Assert.False(firstOutput.IsFaulted);
+    }
+
+    // Every file in the data folder with its bytes (the lock file, held by the running copy, by its name only).
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(folder).ToDictionary(
+            f => Path.GetFileName(f),
+            f => Path.GetFileName(f) == "velmora.lock" ? "" : Convert.ToBase64String(File.ReadAllBytes(f)));
 }
