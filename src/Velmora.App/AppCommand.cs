@@ -42,6 +42,13 @@ internal static class AppCommand
         {
             Description = "Folder for the screenshots taken at --screenshot-frames (frame-NNNNN.png).",
         };
+        screenshotDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError("--screenshot-dir needs a folder name, not an empty text.");
+            }
+        });
         var screenshotFrames = new Option<string?>("--screenshot-frames")
         {
             Description = "Frame numbers after which to write a screenshot, e.g. 1,120,300 (needs --screenshot-dir).",

@@ -56,6 +56,16 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
+    [Fact]
+    public void EmptyScreenshotFolder_IsAMessage_AndExitCode1()
+    {
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--data-dir", folder, "--screenshot-dir", "", "--screenshot-frames", "1");
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+        Assert.Contains("--screenshot-dir needs a folder name", output);
+        Assert.DoesNotContain("Exception", output);
+    }
+
     public static TheoryData<string, Func<string, string>, string> BadDataFolders => new()
     {
         { "a file", f => Path.Combine(WithFile(f), "taken"), "is a file, not a folder" },
