@@ -95,7 +95,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         if (stream.Length > MaxFileBytes)
         {
-            throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB ({stream.Length} bytes)");
+            throw new InvalidDataException($"it is {stream.Length} bytes, over the {MaxFileBytes / (1024 * 1024)} MB a save may take");
         }
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);

@@ -191,7 +191,7 @@ public sealed class PrefsFileTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Assert.True(store.TryGet("Score", out var score) && score.intValue == 1500);
-        Assert.Contains("larger than", Assert.Single(warnings));
+        Assert.Contains("over the 16 MB a save may take", Assert.Single(warnings));
         Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated to reject the file");
         Assert.Equal(100L * 1024 * 1024, new FileInfo(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))).Length);
     }
