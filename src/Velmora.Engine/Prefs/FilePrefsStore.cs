@@ -7,7 +7,9 @@ namespace Velmora.Engine.Prefs;
 /// <summary>
 /// Preferences kept in one JSON file. Saving writes a temporary file, flushes it to disk and renames it over
 /// the old one, which is kept as "{path}.bak". A damaged file never stops the game: it is moved aside as
-/// "{path}.damaged-{time}", the backup (or empty defaults) is used, and one log line says so.
+/// "{path}.damaged-{time}", the backup (or empty defaults) is used, and one log line says so. A failed save (a full
+/// disk, a read-only folder) never throws either: the temporary file is removed, the last save stays, the store
+/// stays dirty for the next autosave to retry, and the failure is logged once per run of failures.
 /// </summary>
 public sealed class FilePrefsStore : MemoryPrefsStore
 {

@@ -1,3 +1,5 @@
+using Velmora.Engine.Logging;
+
 namespace Velmora.Engine.Prefs;
 
 /// <summary>A store that lives in memory only, for tests and tools.</summary>
@@ -55,7 +57,15 @@ public class MemoryPrefsStore : IPrefsStore
         else if (!lastSaveFailed)
         {
             lastSaveFailed = true;
-            saveFailed?.Invoke(failure);
+            try
+            {
+                saveFailed?.Invoke(failure);
+            }
+            catch (Exception ex)
+            {
+                // A listener's fault must not make a save throw.
+                Log.Exception(ex, "A saveFailed listener threw");
+            }
         }
     }
 

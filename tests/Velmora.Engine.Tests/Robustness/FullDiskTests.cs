@@ -112,4 +112,28 @@ public sealed class FullDiskTests
         Assert.Equal(GoodSave(1500), File.ReadAllText(disk.Path("prefs.json.bak")));
         Assert.False(File.Exists(disk.Path("prefs.json.tmp")));
     }
+
+    [Fact]
+    public void FailedSave_WithAListenerThatThrows_StillDoesNotThrow()
+    {
+        using var disk = new FullDisk(mount: false);
+        var store = disk.OpenStore("prefs.json");
+        using var host = new HeadlessHost(new RuntimeOptions { dataFolder = disk.folder, prefsStore = store });
+        var exceptions = new List<string>();
+        host.runtime.logMessageReceived += (type, line) =>
+        {
+            if (type == LogType.Exception)
+            {
+                exceptions.Add(line);
+            }
+        };
+        Prefs.Prefs.saveFailed += _ => throw new InvalidOperationException("menu not ready");
+        Prefs.Prefs.SetInt("Score", 1);
+        disk.Fill();
+
+        Prefs.Prefs.Save();
+
+        Assert.True(Prefs.Prefs.lastSaveFailed);
+        Assert.Contains("menu not ready", Assert.Single(exceptions));
+    }
 }
