@@ -121,6 +121,21 @@ internal static class AppCommand
         return root;
     }
 
+    /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
+    internal static int[]? ParseFrames(string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var frames = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] <= 0)
+            {
+                return null;
+            }
+        }
+        return frames;
+    }
+
     /// <summary>
     /// The option's one value as a whole number from <paramref name="min"/> to <paramref name="max"/>; anything else
     /// (letters, a fraction, an exponent, a sign, a number past the range) is a parse error with a message, so the
@@ -135,20 +150,5 @@ internal static class AppCommand
         }
         result.AddError($"{option} takes a whole number of {what}, not '{text}'.");
         return null;
-    }
-
-    /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
-    internal static int[]? ParseFrames(string text)
-    {
-        var parts = text.Split(',', StringSplitOptions.TrimEntries);
-        var frames = new int[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
-        {
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] <= 0)
-            {
-                return null;
-            }
-        }
-        return frames;
     }
 }
