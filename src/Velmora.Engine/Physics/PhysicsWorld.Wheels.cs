@@ -78,8 +78,8 @@ public sealed partial class PhysicsWorld
         var inverseInertia = body.Data.InverseInertiaWorld;
         var bodyPosition = (Vector3)body.Position;
         var bodyRotation = (Quaternion)body.Orientation;
-        var velocity = PredictedVelocity(rb, body, dt, inverseMass);
-        var angularVelocity = PredictedAngularVelocity(rb, body, dt, inverseInertia);
+        var velocity = push ? PredictedVelocity(rb, body, dt, inverseMass) : (Vector3)body.Velocity;
+        var angularVelocity = push ? PredictedAngularVelocity(rb, body, dt, inverseInertia) : (Vector3)body.AngularVelocity;
         var count = 0;
         foreach (var wheel in rb.wheels)
         {
