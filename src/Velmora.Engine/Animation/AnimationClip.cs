@@ -5,8 +5,9 @@ using Velmora.Engine.Objects;
 namespace Velmora.Engine.Animation;
 
 /// <summary>
-/// Key-framed tracks of an object and its descendants (local position, rotation, scale, active flag and
-/// named floats set through a setter), with a length, looping and events at given times.
+/// Key-framed tracks of an object and its descendants (local position, rotation, scale, active flag, an interface
+/// element's anchored position and size, and named floats set through a setter), with a length, looping and events at
+/// given times.
 /// Tracks address objects by a path below the animated root: "" is the root, "Digits/Three" a grandchild.
 /// Keys are given in ascending time within [0, <see cref="length"/>]; before the first key a track holds
 /// the first value, after the last key the last value.
@@ -52,6 +53,14 @@ public sealed class AnimationClip
 
     public AnimationClip AddScale(string path, Interpolation interpolation, params (float time, Vector3 value)[] keys) =>
         Add(ClipTrack.Kind.Scale, path, "localScale", interpolation, keys, static v => new Vector4(v, 0f), null);
+
+    /// <summary>An interface element's <see cref="UI.RectTransform.anchoredPosition"/>, in canvas units.</summary>
+    public AnimationClip AddAnchoredPosition(string path, Interpolation interpolation, params (float time, Vector2 value)[] keys) =>
+        Add(ClipTrack.Kind.AnchoredPosition, path, "anchoredPosition", interpolation, keys, static v => new Vector4(v, 0f, 0f), null);
+
+    /// <summary>An interface element's <see cref="UI.RectTransform.sizeDelta"/>, in canvas units.</summary>
+    public AnimationClip AddSizeDelta(string path, Interpolation interpolation, params (float time, Vector2 value)[] keys) =>
+        Add(ClipTrack.Kind.SizeDelta, path, "sizeDelta", interpolation, keys, static v => new Vector4(v, 0f, 0f), null);
 
     /// <summary>The object's active flag; it switches at each key.</summary>
     public AnimationClip AddActive(string path, params (float time, bool value)[] keys) =>
