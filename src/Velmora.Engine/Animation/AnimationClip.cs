@@ -6,7 +6,7 @@ namespace Velmora.Engine.Animation;
 
 /// <summary>
 /// Key-framed tracks of an object and its descendants (local position, rotation, scale, active flag, an interface
-/// element's anchored position and size, and named floats set through a setter), with a length, looping and events at
+/// element's anchored position and size, blend shape weights and named floats set through a setter), with a length, looping and events at
 /// given times.
 /// Tracks address objects by a path below the animated root: "" is the root, "Digits/Three" a grandchild.
 /// Keys are given in ascending time within [0, <see cref="length"/>]; before the first key a track holds
@@ -78,6 +78,28 @@ public sealed class AnimationClip
         ArgumentNullException.ThrowIfNull(setter);
         Func<GameObject, Action<float>?> binder = target => target.GetComponent<T>() is { } component ? value => setter(component, value) : null;
         return Add(ClipTrack.Kind.Float, path, property, interpolation, keys, static f => new Vector4(f, 0f, 0f, 0f), binder);
+    }
+
+    /// <summary>
+    /// The weight (0 to 100) of the blend shape named <paramref name="shapeName"/> on the object's
+    /// <see cref="Rendering.MeshRenderer"/>, found by name when the clip is bound. An object whose mesh lacks the shape is
+    /// skipped with a warning.
+    /// </summary>
+    public AnimationClip AddBlendShapeWeight(string path, string shapeName, Interpolation interpolation, params (float time, float value)[] keys)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shapeName);
+        Func<GameObject, Action<float>?> binder = target =>
+            target.GetComponent<Rendering.MeshRenderer>() is { mesh: { } mesh } renderer && mesh.GetBlendShapeIndex(shapeName) is var index and >= 0
+                ? value =>
+                {
+                    // A renderer given another mesh since the clip was bound keeps that mesh's weights to itself.
+                    if (ReferenceEquals(renderer.mesh, mesh))
+                    {
+                        renderer.SetBlendShapeWeight(index, value);
+                    }
+                }
+                : null;
+        return Add(ClipTrack.Kind.Float, path, $"blendShape.{shapeName}", interpolation, keys, static f => new Vector4(f, 0f, 0f, 0f), binder);
     }
 
     /// <summary>Calls <paramref name="operation"/> each time playback passes <paramref name="time"/> (once per pass).</summary>
