@@ -16,10 +16,10 @@ public sealed partial class PhysicsWorld
     {
         public WheelCollider wheel;
         public Vector3 arm;
-        public Vector3 up;
+        public Vector3 push;
         public Vector3 forward;
         public Vector3 side;
-        public float upMass;
+        public float pushMass;
         public float forwardMass;
         public float sideMass;
         public bool sprung;
@@ -65,11 +65,9 @@ public sealed partial class PhysicsWorld
     private void StepWheels(Rigidbody rb, JBody body, float dt)
     {
         var push = !rb.isKinematic;
-        if (push && !body.IsActive && !rb.hasPendingForces && !AnyMotor(rb))
-        {
-            // A body asleep on its wheels stays as the last step left it.
-            return;
-        }
+        // A body asleep on its wheels sleeps on while its wheels find the ground as they left it.
+        var asleep = push && !body.IsActive && !rb.hasPendingForces && !AnyMotor(rb);
+        var groundChanged = false;
         if (wheelContacts.Length < rb.wheels.Count)
         {
             wheelContacts = new WheelContact[rb.wheels.Count * 2];
@@ -86,27 +84,32 @@ public sealed partial class PhysicsWorld
             var mount = bodyPosition + Vector3.Transform(wheel.seenOffset, bodyRotation);
             var axes = bodyRotation * wheel.seenOffsetRotation;
             var up = Vector3.Transform(Vector3.UnitY, axes);
-            if (!CastWheel(body, mount, -up, wheel.suspensionDistance + wheel.radius, out var ground))
+            if (!CastWheel(body, mount, -up, wheel.suspensionDistance + wheel.radius, (int)layerMasks[wheel.gameObject.layer], out var ground))
             {
+                groundChanged |= wheel.grounded;
                 wheel.grounded = false;
                 wheel.extension = wheel.suspensionDistance;
                 wheel.lastNormalImpulse = 0f;
                 SpinFree(wheel, dt);
                 continue;
             }
+            groundChanged |= !wheel.grounded || ground.collider != wheel.hit.collider || MathF.Abs(ground.distance - wheel.groundDistance) > 1e-4f;
+            wheel.groundDistance = ground.distance;
             ref var c = ref wheelContacts[count++];
             c = default;
             c.wheel = wheel;
             c.ground = ground;
             c.arm = ground.point - bodyPosition;
-            c.up = up;
+            // The ground pushes the tyre along its normal; along the tilted strut instead, a parked body pitched a
+            // little would creep, as nothing but rolling resistance holds a free wheel.
+            c.push = ground.normal;
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.steerAngle * (MathF.PI / 180f));
             var right = Vector3.Transform(Vector3.UnitX, axes * steer);
             var n = ground.normal;
             var side = right - (n * Vector3.Dot(right, n));
             c.side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.Zero;
             c.forward = Vector3.Cross(c.side, n);
-            c.upMass = EffectiveMass(c.arm, c.up, inverseMass, inverseInertia);
+            c.pushMass = EffectiveMass(c.arm, c.push, inverseMass, inverseInertia);
             c.sideMass = EffectiveMass(c.arm, c.side, inverseMass, inverseInertia);
             c.forwardMass = EffectiveMass(c.arm, c.forward, inverseMass, inverseInertia);
             var spring = wheel.suspensionSpring;
@@ -126,6 +129,15 @@ public sealed partial class PhysicsWorld
             wheel.grounded = true;
             wheel.extension = Math.Clamp(ground.distance - wheel.radius, 0f, wheel.suspensionDistance);
         }
+        if (asleep)
+        {
+            if (!groundChanged)
+            {
+                Array.Clear(wheelContacts, 0, count);
+                return;
+            }
+            body.SetActivationState(true);
+        }
         if (push && count > 0)
         {
             var before = (velocity, angularVelocity);
@@ -141,7 +153,7 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < count; i++)
             {
                 ref var c = ref wheelContacts[i];
-                var total = (c.up * c.normal) + (c.side * c.sideImpulse) + (c.forward * (c.drive + c.stop));
+                var total = (c.push * c.normal) + (c.side * c.sideImpulse) + (c.forward * (c.drive + c.stop));
                 angularImpulse += Vector3.Cross(c.arm, total);
             }
             // Spread over the step as forces: Jitter2's substeps then ramp the velocity as the solve assumed, where a
@@ -162,10 +174,10 @@ public sealed partial class PhysicsWorld
     {
         if (c.sprung)
         {
-            var along = Vector3.Dot(v + Vector3.Cross(w, c.arm), c.up);
-            var change = -(along + c.bias + (c.softness * c.normal)) / (c.upMass + c.softness);
+            var along = Vector3.Dot(v + Vector3.Cross(w, c.arm), c.push);
+            var change = -(along + c.bias + (c.softness * c.normal)) / (c.pushMass + c.softness);
             var normal = MathF.Max(0f, c.normal + change);
-            Apply(c.up * (normal - c.normal), c.arm, ref v, ref w, inverseMass, inverseInertia);
+            Apply(c.push * (normal - c.normal), c.arm, ref v, ref w, inverseMass, inverseInertia);
             c.normal = normal;
         }
         if (c.side == Vector3.Zero)
@@ -265,13 +277,13 @@ public sealed partial class PhysicsWorld
             + (((rb.pendingAngularAcceleration * dt) + rb.pendingAngularVelocityChange) * mask);
     }
 
-    /// <summary>A wheel's ray: solid colliders on every raycast layer, the wheel's own body left out.</summary>
-    private bool CastWheel(JBody body, Vector3 origin, Vector3 direction, float length, out RaycastHit hit)
+    /// <summary>A wheel's ray: solid colliders on the layers the wheel's layer collides with, its own body left out.</summary>
+    private bool CastWheel(JBody body, Vector3 origin, Vector3 direction, float length, int layerMask, out RaycastHit hit)
     {
         queryIgnoredBody = body;
         try
         {
-            return Raycast(origin, direction, out hit, length);
+            return Raycast(origin, direction, out hit, length, layerMask);
         }
         finally
         {

@@ -5,13 +5,13 @@ using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Physics;
 
 /// <summary>
-/// A wheel on a ray suspension. Each fixed step a ray goes down the object's −y axis from <see cref="center"/>, as far as
-/// <see cref="suspensionDistance"/> + <see cref="radius"/>. Where it meets a solid collider the suspension pushes the
-/// nearest <see cref="Rigidbody"/> above the wheel up with <see cref="suspensionSpring"/>; the tyre holds it against
-/// sliding sideways (<see cref="sidewaysFriction"/>), rolls freely forward but for a small <see cref="rollingResistance"/>,
-/// drives with <see cref="motorTorque"/> and stops with <see cref="brakeTorque"/>, each up to the grip the load gives
-/// (<see cref="forwardFriction"/>). Lengths are in metres and are not scaled by the transform. The wheel has no shape of its
-/// own: rays and contacts pass through it.
+/// A wheel on a ray suspension. Each fixed step a ray goes down the object's −y axis from <see cref="center"/>, as far
+/// as <see cref="suspensionDistance"/> + <see cref="radius"/>. Where it meets a solid collider on a layer the wheel's
+/// layer collides with, the suspension pushes the nearest <see cref="Rigidbody"/> above the wheel up with
+/// <see cref="suspensionSpring"/>; the tyre holds it against sliding sideways (<see cref="sidewaysFriction"/>), rolls
+/// freely forward but for a small <see cref="rollingResistance"/>, drives with <see cref="motorTorque"/> and stops with
+/// <see cref="brakeTorque"/>, each up to the grip the load gives (<see cref="forwardFriction"/>). Lengths are in metres
+/// and are not scaled by the transform. The wheel has no shape of its own: rays and contacts pass through it.
 /// </summary>
 public sealed class WheelCollider : Collider
 {
@@ -34,6 +34,7 @@ public sealed class WheelCollider : Collider
     internal float spinSpeed;
     internal float spinAngle;
     internal float lastNormalImpulse;
+    internal float groundDistance;
 
     /// <summary>The top of the suspension in the object's own axes (scaled by the transform like a point).</summary>
     public Vector3 center

@@ -103,6 +103,8 @@ public static class DefaultControls
     {
         var track = CreateImage(name, parent, Control, size ?? (vertical ? new Vector2(20f, 320f) : new Vector2(320f, 20f)));
         track.cornerRadius = 6f;
+        // "Sliding Area" here and "Handle Slide Area" on the slider are the parts' usual names, which scene code finds
+        // them by: they differ on purpose.
         var area = CreateElement("Sliding Area", track.transform);
         area.Stretch();
         area.offsetMin = new Vector2(4f, 4f);

@@ -222,6 +222,12 @@ public sealed class WheelColliderTests
         Assert.Equal("runway", rig.wheels[3].GetGroundHit(out var ground) ? ground.collider.name : null);
         Assert.True(Physics.Raycast(new Vector3(1f, 10f, 1.5f), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal("aircraft", hit.collider.name);
+
+        // Wheels keep to the layer matrix: once their layer ignores the runway's, they find no ground.
+        rig.f.world.IgnoreLayerCollision(0, 8);
+        GameObject.Find("runway")!.layer = 8;
+        rig.f.Steps(1);
+        Assert.All(rig.wheels, w => Assert.False(w.isGrounded));
     }
 
     [Theory]
