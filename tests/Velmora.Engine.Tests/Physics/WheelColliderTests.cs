@@ -17,11 +17,14 @@ public sealed class WheelColliderTests
         public readonly Rigidbody rb;
         public readonly WheelCollider[] wheels;
 
-        public Rig(float mass = 1000f, float spring = 35000f, float height = 0.6f)
+        public Rig(float mass = 1000f, float spring = 35000f, float height = 0.6f, float slope = 0f)
         {
-            f.Box("runway", new Vector3(0f, -0.5f, 0f), BodyKind.Static, size: new Vector3(2000f, 1f, 2000f));
+            // A slope rises towards +z; the runway's top still passes through the origin.
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
+            var runway = f.Box("runway", Vector3.Transform(new Vector3(0f, -0.5f, 0f), tilt), BodyKind.Static, size: new Vector3(2000f, 1f, 2000f));
+            runway.transform.rotation = tilt;
             var go = new GameObject("aircraft");
-            go.transform.position = new Vector3(0f, height, 0f);
+            go.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0f, height, 0f), tilt), tilt);
             go.AddComponent<BoxCollider>().size = new Vector3(2f, 0.5f, 4f);
             rb = go.AddComponent<Rigidbody>();
             rb.mass = mass;
@@ -128,6 +131,30 @@ public sealed class WheelColliderTests
             var parked = rig.rb.position.Z;
             rig.f.Steps(50);
             Assert.Equal(parked, rig.rb.position.Z, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false)]      // a free wheel rolls downhill
+    [InlineData(2000f, true)]    // brakes hold the body on the slope
+    public void ParkedOnASlope_RollsUnlessBraked(float brake, bool holds)
+    {
+        using var rig = new Rig(slope: 5f);
+        rig.Each(w => w.brakeTorque = brake);
+        rig.f.Steps(50);
+        var parked = rig.rb.position;
+        rig.f.Steps(100);
+
+        var moved = rig.rb.position - parked;
+        if (holds)
+        {
+            Assert.True(moved.Length() < 0.01f, $"moved {moved}");
+        }
+        else
+        {
+            // 5° less 0.02 g of rolling resistance: about 0.66 m/s² down the slope, 1.3 m in 2 s.
+            Assert.True(moved.Z < -1f, $"moved {moved}");
+            Assert.True(MathF.Abs(moved.X) < 0.01f);
         }
     }
 
