@@ -39,7 +39,6 @@ public sealed partial class PhysicsWorld
     {
         wheel.grounded = false;
         wheel.extension = wheel.suspensionDistance;
-        wheel.lastNormalImpulse = 0f;
         if (owner is null)
         {
             return;
@@ -53,7 +52,6 @@ public sealed partial class PhysicsWorld
         owner.wheels.Remove(wheel);
         wheel.grounded = false;
         wheel.extension = wheel.suspensionDistance;
-        wheel.lastNormalImpulse = 0f;
     }
 
     /// <summary>
@@ -89,7 +87,6 @@ public sealed partial class PhysicsWorld
                 groundChanged |= wheel.grounded;
                 wheel.grounded = false;
                 wheel.extension = wheel.suspensionDistance;
-                wheel.lastNormalImpulse = 0f;
                 SpinFree(wheel, dt);
                 continue;
             }
@@ -140,7 +137,7 @@ public sealed partial class PhysicsWorld
         }
         if (push && count > 0)
         {
-            var before = (velocity, angularVelocity);
+            var velocityBefore = velocity;
             for (var pass = 0; pass < WheelIterations; pass++)
             {
                 for (var i = 0; i < count; i++)
@@ -148,7 +145,7 @@ public sealed partial class PhysicsWorld
                     SolveWheel(ref wheelContacts[i], ref velocity, ref angularVelocity, inverseMass, inverseInertia);
                 }
             }
-            var impulse = (velocity - before.velocity) * rb.mass;
+            var impulse = (velocity - velocityBefore) * rb.mass;
             var angularImpulse = Vector3.Zero;
             for (var i = 0; i < count; i++)
             {
@@ -219,7 +216,6 @@ public sealed partial class PhysicsWorld
         var locked = push && c.brake > 0f && MathF.Abs(rolling) > 0.01f && grip > 0f && MathF.Abs(c.stop + c.drive) >= grip * 0.999f;
         wheel.spinSpeed = locked ? 0f : rolling / wheel.radius;
         wheel.spinAngle = (wheel.spinAngle + (wheel.spinSpeed * dt)) % (2f * MathF.PI);
-        wheel.lastNormalImpulse = c.normal;
         var ground = c.ground;
         wheel.hit = new WheelHit(ground.collider, ground.point, ground.normal, c.forward, c.side, c.normal / dt,
             (wheel.spinSpeed * wheel.radius) - rolling, c.sidewaysSlip);

@@ -33,7 +33,6 @@ public sealed class WheelCollider : Collider
     internal float extension = 0.3f;
     internal float spinSpeed;
     internal float spinAngle;
-    internal float lastNormalImpulse;
     internal float groundDistance;
 
     /// <summary>The top of the suspension in the object's own axes (scaled by the transform like a point).</summary>
