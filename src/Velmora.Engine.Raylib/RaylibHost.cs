@@ -13,8 +13,9 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// Runs the game in a native desktop window: each frame it reads the devices into the runtime's input, runs the
 /// frame, draws the scene and then the interface, takes any screenshot due, presents, and streams the mix to the
-/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. Closing the
-/// window ends the game in order (preferences saved).
+/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. The window's focus
+/// and minimised state reach the game as application focus and pause. Closing the window ends the game in order
+/// (quitting raised, preferences saved).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -57,7 +58,9 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
-        runtime = new GameRuntime(runtimeOptions with { platform = platform });
+        runtime = new GameRuntime(runtimeOptions with { platform = platform, wallClock = SystemWallClock.instance });
+        // The window's thread is the game's main thread: awaits anywhere on it resume in a frame.
+        SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
         RenderWorld.Of(runtime);
@@ -96,6 +99,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         var screenshotNow = HandleHostKeys();
+        runtime.SetApplicationState(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
         RaylibInput.Read(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
@@ -104,7 +108,7 @@ public sealed class RaylibHost : IDisposable
         frame++;
         if (screenshotNow)
         {
-            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(DateTime.Now));
+            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(runtime.wallClock.now));
         }
         if (options.screenshotDir is { } folder && screenshotFrames.Contains(frame))
         {
