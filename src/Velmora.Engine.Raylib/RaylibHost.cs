@@ -68,7 +68,8 @@ public sealed class RaylibHost : IDisposable
         mixer = runtime.GetSystem<AudioMixer>();
         drawer = new SceneDrawer();
         audio = new RaylibAudioOutput(options.mute);
-        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
+        var memory = platform.graphicsMemorySize;
+        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
     }
 
     public GameRuntime runtime { get; }
