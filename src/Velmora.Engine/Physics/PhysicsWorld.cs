@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransfor
     public const int DefaultSubsteps = 2;
 
     /// <summary>Runs after the other systems' fixed steps, so contacts come after everything has moved.</summary>
-    public override int Order => 100;
+    public override int Order => SystemOrder.Physics;
 
     public Vector3 gravity
     {

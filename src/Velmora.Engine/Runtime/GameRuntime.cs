@@ -107,6 +107,14 @@ public sealed partial class GameRuntime : IDisposable
             index++;
         }
         systems.Insert(index, system);
+        try
+        {
+            system.Initialize();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, typeof(T).Name);
+        }
         return system;
     }
 

@@ -40,10 +40,15 @@ public abstract class SingletonPresistent<T> : Behaviour where T : SingletonPres
         return instance;
     }
 
+    private static void MarkQuitting() => quittingRuntime = GameRuntime.Current;
+
     /// <summary>The creation step: the first instance is registered and kept across scene loads; a duplicate destroys its object.</summary>
     protected override void Awake()
     {
-        QuitNotice.Register(typeof(T), static runtime => quittingRuntime = runtime);
+        // Removed first so that every instance of T leaves one handler.
+        var runtime = GameRuntime.Current;
+        runtime.quitting -= MarkQuitting;
+        runtime.quitting += MarkQuitting;
         if (instance is not { IsAlive: true })
         {
             instance = (T)this;
