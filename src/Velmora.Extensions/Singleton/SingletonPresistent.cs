@@ -9,6 +9,10 @@ namespace Velmora.Singleton;
 /// nothing once the application has begun to quit. A derived creation step that does not call this one
 /// bypasses both registration and survival.
 /// </summary>
+/// <remarks>
+/// "Presistent" and <c>m_applicationIsQuitting</c> are the names the game's components are written against. They are
+/// spelt so on purpose: do not "fix" them.
+/// </remarks>
 public abstract class SingletonPresistent<T> : Behaviour where T : SingletonPresistent<T>, new()
 {
     private static T? instance;
