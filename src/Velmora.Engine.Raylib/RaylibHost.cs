@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
+    private readonly SynchronizationContext? previousContext;
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -60,6 +61,7 @@ public sealed class RaylibHost : IDisposable
         var platform = new RaylibPlatform();
         runtime = new GameRuntime(runtimeOptions with { platform = platform, wallClock = SystemWallClock.instance });
         // The window's thread is the game's main thread: awaits anywhere on it resume in a frame.
+        previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
@@ -144,6 +146,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         runtime.device.qualityChanged -= OnQualityChanged;
         runtime.Shutdown();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
         audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();

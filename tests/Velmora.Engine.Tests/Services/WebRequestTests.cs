@@ -1,8 +1,12 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Velmora.Engine.Device;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Web;
+using WebRequest = Velmora.Engine.Web.WebRequest;
 
 namespace Velmora.Engine.Tests.Services;
 
@@ -114,5 +118,59 @@ public sealed class WebRequestTests
             Assert.Null(request.text);
             Assert.Contains(error, request.error, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void HttpClientPath_FetchesFromALocalServer_AndTimesOutOnOneThatDoesNotAnswer()
+    {
+        var port = FreePort();
+        var prefix = $"http://127.0.0.1:{port}/";
+        using var server = new HttpListener();
+        server.Prefixes.Add(prefix);
+        server.Start();
+        var silent = new TaskCompletionSource();
+        _ = Task.Run(async () =>
+        {
+            while (server.IsListening)
+            {
+                HttpListenerContext context;
+                try
+                {
+                    context = await server.GetContextAsync();
+                }
+                catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException)
+                {
+                    return;
+                }
+                if (context.Request.Url!.AbsolutePath == "/silent")
+                {
+                    _ = silent.Task.ContinueWith(_ => context.Response.Abort(), TaskScheduler.Default);
+                    continue;
+                }
+                var body = Encoding.UTF8.GetBytes("NL");
+                context.Response.OutputStream.Write(body);
+                context.Response.Close();
+            }
+        });
+        using var host = new HeadlessHost(new RuntimeOptions { networkMode = NetworkMode.Online, allowLocalWebAddresses = true });
+        var answered = WebRequest.Get(prefix + "country", 5f);
+        var silentRequest = WebRequest.Get(prefix + "silent", 0.5f);
+        for (var i = 0; i < 500 && !answered.isDone; i++)
+        {
+            Thread.Sleep(10);
+            host.Step(0.001f);
+        }
+        Assert.Equal("NL", answered.text);
+        Assert.False(silentRequest.isDone);
+        host.RunSeconds(0.6f, 0.1f);
+        Assert.Contains("timed out after 0.5 s", silentRequest.error, StringComparison.Ordinal);
+        silent.SetResult();
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }
