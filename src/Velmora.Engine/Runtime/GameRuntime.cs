@@ -130,6 +130,7 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
+        mainThreadContext.threadId = Environment.CurrentManagedThreadId;
         contextBeforeFrame = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         clock.Advance(realDeltaSeconds);
