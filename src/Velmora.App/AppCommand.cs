@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velmora.App.Demos;
+using Velmora.Engine.Device;
 
 namespace Velmora.App;
 
@@ -84,6 +85,23 @@ internal static class AppCommand
             Description = "Play without sound (no sound device is opened).",
         };
 
+        var network = new Option<string>("--network")
+        {
+            Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
+            DefaultValueFactory = _ => "system",
+        };
+        network.Validators.Add(result =>
+        {
+            if (ParseNetwork(result.GetValueOrDefault<string>()) is null)
+            {
+                result.AddError($"--network takes system, online or offline, not '{result.GetValueOrDefault<string>()}'.");
+            }
+        });
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+        };
+
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
             dataDir,
@@ -96,6 +114,8 @@ internal static class AppCommand
             width,
             height,
             mute,
+            network,
+            seed,
         };
         root.Validators.Add(result =>
         {
@@ -120,9 +140,19 @@ internal static class AppCommand
             width = parsed.GetValue(width),
             height = parsed.GetValue(height),
             mute = parsed.GetValue(mute),
+            networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
+            seed = parsed.GetValue(seed),
         }));
         return root;
     }
+
+    internal static NetworkMode? ParseNetwork(string? text) => text switch
+    {
+        "system" => NetworkMode.System,
+        "online" => NetworkMode.Online,
+        "offline" => NetworkMode.Offline,
+        _ => null,
+    };
 
     /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
     internal static int[]? ParseFrames(string text)

@@ -27,6 +27,8 @@ internal static class GameLauncher
             dataFolder = dataFolder,
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
+            networkMode = app.networkMode,
+            seed = app.seed,
         };
         var demo = app.demo is null ? null : DemoList.Find(app.demo);
         return app.headless ? RunHeadless(app, options, demo) : RunWindow(app, options, demo);
@@ -35,6 +37,7 @@ internal static class GameLauncher
     private static int RunHeadless(AppOptions app, RuntimeOptions options, IDemo? demo)
     {
         using var host = new HeadlessHost(options);
+        LogRun(host.runtime);
         Build(demo);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
@@ -66,12 +69,16 @@ internal static class GameLauncher
         }
         using (host)
         {
+            LogRun(host.runtime);
             Build(demo);
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
         }
         return 0;
     }
+
+    private static void LogRun(GameRuntime runtime) =>
+        Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
 
     private static void Build(IDemo? demo)
     {
