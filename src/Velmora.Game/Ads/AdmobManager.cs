@@ -1,6 +1,9 @@
+using System.Globalization;
+using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Game.Ads.Sdk;
+using Velmora.Game.Sdk;
 
 namespace Velmora.Game.Ads;
 
@@ -11,6 +14,10 @@ namespace Velmora.Game.Ads;
 /// </summary>
 public sealed partial class AdmobManager : Behaviour
 {
+    private const string WeakDevice = "lowDeviceSpecs == true so returning without destroy banner";
+    private const string RemovedAds = "Ads Removed Through RemoveAds Function";
+    private const string RemovedAllAds = "Ads Removed Through RemoveAds_All Function";
+
     public AdsController? adsController;
 
     public event Action? FullScreenAd_Shown;
@@ -21,35 +28,73 @@ public sealed partial class AdmobManager : Behaviour
     public bool _TestMode;
     public bool _adsRemoved;
     public bool _adsRemovedAll;
+    public bool StopShowingAdsOnLowEndDevices;
+    public bool CheckInternetConnectivity;
+    public int minRamSize_GB = 1;
 
-    public _bannerAd[] _BannerAdUnit = [];
-    public string[] _BannerAdId = [];
     public IBannerView?[] _bannerViews = [];
+    public advanced Advanced = new();
     public bool[] _bannerLoaded = [];
     public bool[] _bannerShowing = [];
     public bool[] _bannerShowingForAllADs = [];
+    public string[] _BannerAdId = [];
+    public _bannerAd[] _BannerAdUnit = [];
 
-    public _InterstitialAd[] _InterstitialAdUnit = [];
-    public string[] InterstitialAdId = [];
     public IFullScreenAd?[] _interstitialAd = [];
+    public string[] InterstitialAdId = [];
     public bool[] isLoadingInterstitialAd = [];
+    public _InterstitialAd[] _InterstitialAdUnit = [];
+    public bool UseCoolDown;
+    public float CoolDownTime;
+    public float CoolDownTime_Temp;
 
-    public _RewardedAd[] _RewardedAdUnit = [];
-    public string[] RewardedAdId = [];
     public IFullScreenAd?[] _rewardedAd = [];
+    public string[] RewardedAdId = [];
     public bool[] isLoadingRewardedAd = [];
+    public _RewardedAd[] _RewardedAdUnit = [];
 
-    public _RewardedInterstitalAd[] _RewardedInterstitalAdUnit = [];
-    public string[] RewardedInterstitialAdId = [];
     public IFullScreenAd?[] _rewardedInterstitialAd = [];
+    public string[] RewardedInterstitialAdId = [];
     public bool[] isLoadingRewardedInterstitialAd = [];
+    public _RewardedInterstitalAd[] _RewardedInterstitalAdUnit = [];
 
-    public _appOpen[] _AppOpenAdUnit = [];
-    public string[] _AppOpenAdId = [];
+    public TimeSpan TIMEOUT_AppOpen = TimeSpan.FromHours(4);
+    public DateTime _expireTime;
+    public bool CanShowAppOpen;
+    public bool CanShowAppOpenAtStartup;
     public IFullScreenAd?[] _appOpenAd = [];
+    public string[] _AppOpenAdId = [];
+    public bool isShowingAppopen;
     public bool[] isLoadingAppopenAd = [];
-
+    public _appOpen[] _AppOpenAdUnit = [];
     public bool startStuffLoaded;
+    public DateTime _lastAppOpenAdShownTime = DateTime.MinValue;
+    public TimeSpan _appOpenDebounceTime = TimeSpan.FromSeconds(2);
+
+    // What the device reports, in MiB; tests put a chosen machine here.
+    internal Func<int> systemMemoryMiB = static () => SystemInfo.systemMemorySize;
+    internal Func<int> graphicsMemoryMiB = static () => SystemInfo.graphicsMemorySize;
+
+    /// <summary>Where banners go when a full-screen advert covers the screen.</summary>
+    public sealed class @advanced
+    {
+        public bool HideAllBannersWhenFullScreenAdShown = true;
+        public bool OnlyHideTopBannersWhenAppOpenShown;
+    }
+
+    private static IAdsSdk? sdk => SdkServices.current.ads;
+
+    /// <summary>
+    /// True on a device too weak for adverts: too little memory, 256 MiB of graphics memory or less, or (when
+    /// asked) no network. Many desktop drivers do not report graphics memory (0); unknown counts as enough.
+    /// </summary>
+    public bool lowDeviceSpecs()
+    {
+        var graphics = graphicsMemoryMiB();
+        return systemMemoryMiB() < minRamSize_GB * 1024
+            || (graphics > 0 && graphics <= 256)
+            || (CheckInternetConnectivity && Application.internetReachability == NetworkReachability.NotReachable);
+    }
 
     public bool HasInterstitialAd(int index) => Held(_interstitialAd, index);
 
@@ -59,62 +104,19 @@ public sealed partial class AdmobManager : Behaviour
 
     public bool HasAppOpenAd(int index) => Held(_appOpenAd, index);
 
-    private static bool Held(IFullScreenAd?[] slots, int index) => index >= 0 && index < slots.Length && slots[index] is not null;
+    private static bool Held(IFullScreenAd?[] slots, int index) => InRange(slots, index) && slots[index] is not null;
 
     private static bool InRange<T>(T[] slots, int index) => index >= 0 && index < slots.Length;
 
-    public void Show_BannerAd(int index)
-    {
-    }
+    private void RaiseShown() => FullScreenAd_Shown?.Invoke();
 
-    public void Hide_BannerAd(int index)
-    {
-    }
+    private void RaiseClosed() => FullScreenAd_Closed?.Invoke();
 
-    public void Destroy_BannerAd(int index)
+    /// <summary>After a full-screen advert starts: the game's sound is not muted by the SDK.</summary>
+    private static void UnmuteSdk()
     {
-    }
-
-    public void HideActiveBanners()
-    {
-    }
-
-    public void ShowActiveBanners()
-    {
-    }
-
-    public void RequestAndLoadInterstitialAd(int index)
-    {
-    }
-
-    public void ShowInterstitialAd(int index)
-    {
-        if (!HasInterstitialAd(index))
-        {
-            return;
-        }
-        var ad = _interstitialAd[index]!;
-        ad.closed += () => FullScreenAd_Closed?.Invoke();
-        FullScreenAd_Shown?.Invoke();
-        ad.Show();
-    }
-
-    public void RequestAndLoadRewardedAd(int index)
-    {
-    }
-
-    public void ShowRewardedAd(int index, Action? _reward, Action? _failed)
-    {
-        _failed?.Invoke();
-    }
-
-    public void RequestAndLoadRewarded_InterstitalAd(int index)
-    {
-    }
-
-    public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed)
-    {
-        _failed?.Invoke();
+        sdk?.SetApplicationMuted(false);
+        sdk?.SetApplicationVolume(1f);
     }
 
     /// <summary>A log line shown when the facade's debug switch is on.</summary>
@@ -123,6 +125,17 @@ public sealed partial class AdmobManager : Behaviour
         if (adsController is { IsAlive: true, DebugMode: true })
         {
             Log.Info("###ADMOB### " + _string + " ###ADMOB###");
+        }
+    }
+
+    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    private void ExtraErrorLogs(AdError error)
+    {
+        if (_ExtraErrorLogs)
+        {
+            Log.Info("Load error string: " + error);
+            Log.Info("Response info: " + error.responseInfo);
         }
     }
 }
