@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velmora.App.Demos;
+using Velmora.Engine.Device;
 
 namespace Velmora.App;
 
@@ -110,6 +111,22 @@ internal static class AppCommand
         {
             Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
         };
+        var network = new Option<string>("--network")
+        {
+            Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
+            DefaultValueFactory = _ => "system",
+        };
+        network.Validators.Add(result =>
+        {
+            if (ParseNetwork(result.GetValueOrDefault<string>()) is null)
+            {
+                result.AddError($"--network takes system, online or offline, not '{result.GetValueOrDefault<string>()}'.");
+            }
+        });
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+        };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
@@ -126,6 +143,8 @@ internal static class AppCommand
             mode,
             level,
             verbose,
+            network,
+            seed,
         };
         root.Validators.Add(result =>
         {
@@ -161,9 +180,19 @@ internal static class AppCommand
             mode = parsed.GetValue(mode),
             level = parsed.GetValue(level),
             verbose = parsed.GetValue(verbose),
+            networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
+            seed = parsed.GetValue(seed),
         }));
         return root;
     }
+
+    internal static NetworkMode? ParseNetwork(string? text) => text switch
+    {
+        "system" => NetworkMode.System,
+        "online" => NetworkMode.Online,
+        "offline" => NetworkMode.Offline,
+        _ => null,
+    };
 
     /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
     internal static int[]? ParseFrames(string text)

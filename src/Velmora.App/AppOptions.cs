@@ -1,3 +1,5 @@
+using Velmora.Engine.Device;
+
 namespace Velmora.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -30,4 +32,8 @@ internal sealed record AppOptions
     public int? level { get; init; }
 
     public bool verbose { get; init; }
+
+    public NetworkMode networkMode { get; init; }
+
+    public int? seed { get; init; }
 }

@@ -44,6 +44,8 @@ internal static class GameLauncher
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
             allowedAddresses = config?.Addresses ?? [],
+            networkMode = app.networkMode,
+            seed = app.seed,
         };
         var start = new GameStart(demo, config, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
@@ -52,6 +54,7 @@ internal static class GameLauncher
     private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
     {
         using var host = new HeadlessHost(options);
+        LogRun(host.runtime);
         start.Build();
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
@@ -83,12 +86,16 @@ internal static class GameLauncher
         }
         using (host)
         {
+            LogRun(host.runtime);
             start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
         }
         return 0;
     }
+
+    private static void LogRun(GameRuntime runtime) =>
+        Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
 
     /// <summary>What runs once the host is up: a demo scene, or the game from its first scene (or the asked level).</summary>
     private sealed record GameStart(IDemo? demo, GameConfig? config, LaunchOptions launch)

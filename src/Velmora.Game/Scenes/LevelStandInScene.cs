@@ -23,7 +23,7 @@ public static class LevelStandInScene
 
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshRenderer>().Set(MeshBuilder.Plane(2400f, 2400f), racing ? new Color(0.42f, 0.55f, 0.3f) : new Color(0.36f, 0.38f, 0.4f));
-        var random = new Random((racing ? 100 : 0) + levelIndex);
+        var random = new System.Random((racing ? 100 : 0) + levelIndex);
         for (var i = 0; i < 40; i++)
         {
             var height = 20f + (float)(random.NextDouble() * 90.0);
