@@ -5,6 +5,8 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
 using Velmora.Events;
+using Velmora.Extensions;
+using Velmora.Game.Ads;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Boot;
@@ -69,6 +71,7 @@ public sealed class Loading : Behaviour
         ShowLoadingText();
         InvokeRepeating(ShowLoadingText, 2.5f, 2.5f);
         StartCoroutine(strategy.LoadScenes(sceneIndices, sceneNames, this));
+        RequestInterstitialAfter(loadingDuration * 0.5f);
     }
 
     public void SetSceneIndices(int[] indices)
@@ -107,6 +110,18 @@ public sealed class Loading : Behaviour
         Time.timeScale = 1f;
         var duration = load.loadingTime != 0f ? load.loadingTime : loadingDuration;
         new SceneLoaderFacade(this, duration, staticProgression).LoadScenes(load.command.Copy(), loadingType);
+        RequestInterstitialAfter(duration * 0.5f);
+    }
+
+    // Half-way through a load the advert facade is asked for an interstitial (it shows one only when one is
+    // ready and no cool-down runs). A load started by the event asks twice: at half its own time and at half
+    // the screen's duration.
+    private void RequestInterstitialAfter(float seconds)
+    {
+        if (showInterstitial)
+        {
+            StartCoroutine(VelmoraExtensions.SimpleRealtimeDelay(seconds, static () => AdsController.Instance?.ShowInterstitialAd_Admob(0)));
+        }
     }
 
     private void ShowLoadingText()
