@@ -9,6 +9,10 @@ namespace Velmora.App;
 /// <summary>The command line: every option the executable takes, listed by --help.</summary>
 internal static class AppCommand
 {
+    private const int MinWindowPixels = 64;
+    private const int MaxWindowPixels = 16384;
+    private static readonly string WindowPixels = $"pixels from {MinWindowPixels} to {MaxWindowPixels}";
+
     public static RootCommand Build()
     {
         var dataDir = new Option<string?>("--data-dir")
@@ -22,14 +26,8 @@ internal static class AppCommand
         var quitAfter = new Option<int?>("--quit-after-frames")
         {
             Description = "Quit in order after this many frames.",
+            CustomParser = result => ParseWhole(result, "--quit-after-frames", "frames above 0", 1, int.MaxValue),
         };
-        quitAfter.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--quit-after-frames needs a number of frames above 0.");
-            }
-        });
         var demo = new Option<string?>("--demo")
         {
             Description = $"Run a demo scene instead of the game: {string.Join(", ", DemoList.all.Select(d => $"'{d.name}' ({d.description})"))}.",
@@ -45,6 +43,13 @@ internal static class AppCommand
         {
             Description = "Folder for the screenshots taken at --screenshot-frames (frame-NNNNN.png).",
         };
+        screenshotDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError("--screenshot-dir needs a folder name, not an empty text.");
+            }
+        });
         var screenshotFrames = new Option<string?>("--screenshot-frames")
         {
             Description = "Frame numbers after which to write a screenshot, e.g. 1,120,300 (needs --screenshot-dir).",
@@ -64,22 +69,14 @@ internal static class AppCommand
         {
             Description = "Window width in pixels.",
             DefaultValueFactory = _ => 1280,
+            CustomParser = result => ParseWhole(result, "--width", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
         };
         var height = new Option<int>("--height")
         {
             Description = "Window height in pixels.",
             DefaultValueFactory = _ => 720,
+            CustomParser = result => ParseWhole(result, "--height", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
         };
-        foreach (var size in new[] { width, height })
-        {
-            size.Validators.Add(result =>
-            {
-                if (result.GetValueOrDefault<int>() is < 64 or > 16384)
-                {
-                    result.AddError($"{result.Option.Name} must be between 64 and 16384 pixels.");
-                }
-            });
-        }
         var mute = new Option<bool>("--mute")
         {
             Description = "Play without sound (no sound device is opened).",
@@ -207,5 +204,21 @@ internal static class AppCommand
             }
         }
         return frames;
+    }
+
+    /// <summary>
+    /// The option's one value as a whole number from <paramref name="min"/> to <paramref name="max"/>; anything else
+    /// (letters, a fraction, an exponent, a sign, a number past the range) is a parse error with a message, so the
+    /// command line ends in that message and exit code 1, never in an exception.
+    /// </summary>
+    private static int? ParseWhole(ArgumentResult result, string option, string what, int min, int max)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
+            return value;
+        }
+        result.AddError($"{option} takes a whole number of {what}, not '{text}'.");
+        return null;
     }
 }

@@ -19,9 +19,22 @@ internal static class GameLauncher
 
     public static int Run(AppOptions app)
     {
-        var dataFolder = Path.GetFullPath(app.dataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            return 1;
+        }
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Velmora Flight is already running with the data folder {dataFolder}: close that copy first, or give this one another --data-dir.".ReplaceLineEndings(" "));
+            return 1;
+        }
         Log.OpenFile(Path.Combine(dataFolder, "velmora.log"));
+        if (folderLock.unlockedBecause is { } why)
+        {
+            Log.Warning($"Could not lock the data folder {dataFolder} ({why}); a second copy of the game on it would not be stopped.");
+        }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
 
         var demo = app.demo is null ? null : DemoList.Find(app.demo);
