@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velmora.App.Demos;
+using Velmora.Engine.Device;
 
 namespace Velmora.App;
 
@@ -81,6 +82,49 @@ internal static class AppCommand
             Description = "Play without sound (no sound device is opened).",
         };
 
+        var mode = new Option<string?>("--mode")
+        {
+            Description = "Start a level directly in this mode: CityMode or RacingMode (with --level; level 1 when not given).",
+        };
+        mode.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && name is not ("CityMode" or "RacingMode"))
+            {
+                result.AddError($"--mode takes CityMode or RacingMode, not '{name}'.");
+            }
+        });
+        var level = new Option<int?>("--level")
+        {
+            Description = "The level to start directly, 1 to 10 (needs --mode); it starts even if not yet unlocked.",
+        };
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1 or > 10)
+            {
+                result.AddError("--level takes a level number from 1 to 10.");
+            }
+        });
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
+        };
+        var network = new Option<string>("--network")
+        {
+            Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
+            DefaultValueFactory = _ => "system",
+        };
+        network.Validators.Add(result =>
+        {
+            if (ParseNetwork(result.GetValueOrDefault<string>()) is null)
+            {
+                result.AddError($"--network takes system, online or offline, not '{result.GetValueOrDefault<string>()}'.");
+            }
+        });
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+        };
+
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
             dataDir,
@@ -93,12 +137,25 @@ internal static class AppCommand
             width,
             height,
             mute,
+            mode,
+            level,
+            verbose,
+            network,
+            seed,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshotFrames) is not null && result.GetValue(screenshotDir) is null)
             {
                 result.AddError("--screenshot-frames needs --screenshot-dir to say where the screenshots go.");
+            }
+            if (result.GetValue(level) is not null && result.GetValue(mode) is null)
+            {
+                result.AddError("--level needs --mode to say which mode's level to start (CityMode or RacingMode).");
+            }
+            if (result.GetValue(mode) is not null && result.GetValue(demo) is not null)
+            {
+                result.AddError("--mode starts a level of the game; it cannot be combined with --demo.");
             }
             if (result.GetValue(headless) && result.GetValue(screenshotFrames) is not null)
             {
@@ -117,9 +174,22 @@ internal static class AppCommand
             width = parsed.GetValue(width),
             height = parsed.GetValue(height),
             mute = parsed.GetValue(mute),
+            mode = parsed.GetValue(mode),
+            level = parsed.GetValue(level),
+            verbose = parsed.GetValue(verbose),
+            networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
+            seed = parsed.GetValue(seed),
         }));
         return root;
     }
+
+    internal static NetworkMode? ParseNetwork(string? text) => text switch
+    {
+        "system" => NetworkMode.System,
+        "online" => NetworkMode.Online,
+        "offline" => NetworkMode.Offline,
+        _ => null,
+    };
 
     /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
     internal static int[]? ParseFrames(string text)
