@@ -44,6 +44,15 @@ public sealed class TimelineCutsceneManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A scene left behind must not stay reachable through the static reference.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         if (playLevelStartCS)

@@ -12,4 +12,13 @@ public sealed class AirPlaneCamera : Behaviour
     }
 
     protected override void Awake() => instance = this;
+
+    // A scene left behind must not stay reachable through the static reference.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

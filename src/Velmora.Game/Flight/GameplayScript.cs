@@ -96,6 +96,15 @@ public sealed partial class GameplayScript : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A scene left behind must not stay reachable through the static reference.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnEnable()
     {
         Time.timeScale = 1f;

@@ -1,7 +1,9 @@
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Velmora.Game.Scenes;
@@ -36,6 +38,8 @@ internal sealed class LevelHarness : IDisposable
         prepare?.Invoke();
         SceneManager.LoadScene(GameplayScene.Name);
         SceneManager.LoadScene(LevelFiles.SceneName(mode, levelIndex), LoadSceneMode.Additive);
+        // The loads happen at the end of the first frame; the scenes start in the second.
+        host.Step();
         host.Step();
     }
 
@@ -46,6 +50,10 @@ internal sealed class LevelHarness : IDisposable
     public IReadOnlyList<string> log => lines;
 
     public void Seconds(float seconds) => host.RunSeconds(seconds);
+
+    /// <summary>Clicks the active button called <paramref name="name"/>, as a player's tap would.</summary>
+    public static void Press(string name) =>
+        (GameObject.Find(name) ?? throw new InvalidOperationException($"No active object '{name}'.")).GetComponent<Button>()!.onClick.Invoke();
 
     public void Dispose()
     {
