@@ -72,6 +72,12 @@ public abstract class TimedGift : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}: {s:00}");
     }
 
+    /// <summary>Whether the cool-down has passed, without marking it.</summary>
+    public bool IsReadyNow => IsReady(out _);
+
+    /// <summary>The gift was taken: the cool-down starts now (the class's own ClickN does the same).</summary>
+    public void Claim() => Press();
+
     /// <summary>The gift button was pressed: the cool-down starts now.</summary>
     protected void Press()
     {

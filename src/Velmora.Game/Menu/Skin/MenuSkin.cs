@@ -94,7 +94,7 @@ public static class MenuSkin
             selectedColor = Color.white,
             disabledColor = new Color(0.55f, 0.55f, 0.6f, 0.8f),
         };
-        var text = button.GetComponentInChildren<Text>()!;
+        var text = button.GetComponentInChildren<Text>(true)!;
         text.fontSize = MathF.Min(size.Y * 0.42f, 44f);
         text.fontStyle = FontStyle.Bold;
         text.raycastTarget = false;
@@ -117,7 +117,7 @@ public static class MenuSkin
         var (top, bottom, rim) = Colors(style);
         image.color = Color.white;
         image.sprite = SkinSprites.Plate(size.X, size.Y, MathF.Min(size.Y * 0.5f, 30f), top, bottom, rim, 3f);
-        if (button.GetComponentInChildren<Text>() is { } text && text.gameObject.name == "Text")
+        if (button.GetComponentInChildren<Text>(true) is { } text && text.gameObject.name == "Text")
         {
             text.color = style == ButtonStyle.Primary ? DarkInk : Ink;
         }

@@ -14,6 +14,10 @@ public static class SkinSprites
 
     private static readonly Dictionary<(int w, int h, int r, Color top, Color bottom, Color rim, int rimWidth), Sprite> Plates = [];
     private static Sprite? coin;
+    private static Sprite? litStar;
+    private static Sprite? dimStar;
+    private static Sprite? plane;
+    private static Sprite? tick;
 
     /// <summary>A rounded rectangle with a vertical gradient, a rim and a faint gloss along the top.</summary>
     public static Sprite Plate(float width, float height, float radius, Color top, Color bottom, Color rim, float rimWidth = 3f)
@@ -34,6 +38,17 @@ public static class SkinSprites
 
     /// <summary>A gold coin: rim, raised face, an inner ring and a star struck in the middle.</summary>
     public static Sprite Coin() => coin ??= DrawCoin(96);
+
+    /// <summary>A rating star, gold when lit, a dark outline when not.</summary>
+    public static Sprite Star(bool lit) => lit
+        ? litStar ??= DrawStar(96, Color.FromBytes(255, 208, 60), Color.FromBytes(255, 244, 170))
+        : dimStar ??= DrawStar(96, Color.FromBytes(40, 52, 80), Color.FromBytes(110, 130, 170));
+
+    /// <summary>An aircraft seen from above, white, for rewards that give one.</summary>
+    public static Sprite Plane() => plane ??= DrawPlane(128);
+
+    /// <summary>A green badge with a white tick: claimed.</summary>
+    public static Sprite Tick() => tick ??= DrawTick(64);
 
     /// <summary>A soft round glow, white in the middle and clear at the edge (tint it with the image colour).</summary>
     public static Sprite Glow(int size = 64)
@@ -118,5 +133,48 @@ public static class SkinSprites
             }
         }
         return canvas.ToSprite("Coin");
+    }
+
+    private static Sprite DrawStar(int size, Color body, Color edge)
+    {
+        var canvas = new PixelCanvas(size, size);
+        var c = size * 0.5f;
+        canvas.Fill((x, y) => Shapes.Star(x - c, c - y + (size * 0.04f), c * 0.96f, c * 0.42f), edge);
+        canvas.Fill((x, y) => Shapes.Star(x - c, c - y + (size * 0.04f), c * 0.84f, c * 0.36f), body);
+        return canvas.ToSprite("Star");
+    }
+
+    private static Sprite DrawPlane(int size)
+    {
+        var canvas = new PixelCanvas(size, size);
+        var c = size * 0.5f;
+        var white = Color.white;
+        canvas.Fill((x, y) => Shapes.Ellipse(x, y, c, c, size * 0.07f, size * 0.44f), white);
+        canvas.Fill((x, y) => MathF.Max(Shapes.Ellipse(x, y, c, c * 0.92f, size * 0.48f, size * 0.09f), -1f), white);
+        canvas.Fill((x, y) => Shapes.Ellipse(x, y, c, size * 0.86f, size * 0.2f, size * 0.05f), white);
+        canvas.Fill((x, y) => Shapes.Ellipse(x, y, c, size * 0.3f, size * 0.035f, size * 0.06f), Color.FromBytes(120, 190, 240));
+        return canvas.ToSprite("Plane");
+    }
+
+    private static Sprite DrawTick(int size)
+    {
+        var canvas = new PixelCanvas(size, size);
+        var c = size * 0.5f;
+        canvas.Fill((x, y) => Shapes.Circle(x, y, c, c, c - 1f), Color.FromBytes(40, 170, 80));
+        canvas.Fill((x, y) => Segment(x, y, size * 0.27f, size * 0.52f, size * 0.44f, size * 0.7f) - (size * 0.06f), Color.white);
+        canvas.Fill((x, y) => Segment(x, y, size * 0.44f, size * 0.7f, size * 0.75f, size * 0.32f) - (size * 0.06f), Color.white);
+        return canvas.ToSprite("Tick");
+    }
+
+    private static float Segment(float x, float y, float ax, float ay, float bx, float by)
+    {
+        var px = x - ax;
+        var py = y - ay;
+        var dx = bx - ax;
+        var dy = by - ay;
+        var t = Math.Clamp(((px * dx) + (py * dy)) / ((dx * dx) + (dy * dy)), 0f, 1f);
+        var ex = px - (dx * t);
+        var ey = py - (dy * t);
+        return MathF.Sqrt((ex * ex) + (ey * ey));
     }
 }
