@@ -38,6 +38,7 @@ internal sealed class MenuGame : IDisposable
         GameBoot.Start(GameConfig.Current, new LaunchOptions { verbose = true });
         if (adverts)
         {
+            game.host.onRender = AnswerAdverts;
             GameObject.Assemble(() =>
             {
                 var holder = GameObject.Find(PluginHolder.Name)!;
@@ -55,7 +56,10 @@ internal sealed class MenuGame : IDisposable
 
     public GameHarness game { get; }
 
-    public ScriptedAdsSdk ads { get; } = new() { autoFill = true };
+    public ScriptedAdsSdk ads { get; } = new();
+
+    /// <summary>Every advert the scripted network handed out, in order.</summary>
+    public List<ScriptedAd> filled { get; } = [];
 
     public LocalAnalytics analytics { get; } = new(null);
 
@@ -123,6 +127,25 @@ internal sealed class MenuGame : IDisposable
             Click(calendar.DailyRewardPanel, "Veil/Window/Close");
         }
     }
+
+    /// <summary>Each frame: every waiting load is filled, and app-open and interstitial adverts close as soon as they show.</summary>
+    private void AnswerAdverts()
+    {
+        while (ads.pending.Count > 0)
+        {
+            filled.Add(ads.Fill(ads.pending[0].format));
+        }
+        foreach (var ad in filled)
+        {
+            if (ad.format is Game.Ads.Sdk.AdFormat.AppOpen or Game.Ads.Sdk.AdFormat.Interstitial && ad.shows > closed.GetValueOrDefault(ad))
+            {
+                closed[ad] = ad.shows;
+                ad.Close();
+            }
+        }
+    }
+
+    private readonly Dictionary<ScriptedAd, int> closed = [];
 
     /// <summary>The advert the next rewarded request will show.</summary>
     public ScriptedAd HeldRewarded() => (ScriptedAd)controller!._admobManager!._rewardedAd[0]!;
