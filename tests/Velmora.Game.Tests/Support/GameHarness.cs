@@ -24,7 +24,7 @@ internal sealed class GameHarness : IDisposable
     {
         this.prefs = prefs ?? new MemoryPrefsStore();
         this.platform = platform ?? new HeadlessPlatform();
-        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = this.platform });
+        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = this.platform, allowedAddresses = GameConfig.Current.Addresses });
         log = new LogRecorder(host.runtime);
         host.runtime.logMessageReceived += (type, message) => timedLines.Add((Time.realtimeSinceStartup, type, message));
         if (boot)
