@@ -20,14 +20,14 @@ public static class QuickPlayPanelBuilder
         var w = window.transform;
         var list = window.gameObject.AddComponent<PlayList>();
         list.loadingPanel = panels.notices.LoadingPanel;
-        list.heading = MenuSkin.Label("Heading", w, string.Empty, 40f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1100f, 60f), MenuSkin.SoftInk);
+        list.heading = MenuSkin.Label("Heading", w, string.Empty, 40f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1100f, 60f)), new Vector2(1100f, 60f), MenuSkin.SoftInk);
 
         var tabs = new Button[GameScenes.Modes.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
             var mode = GameScenes.Modes[i];
             tabs[i] = MenuSkin.Button(mode + " Tab", w, i == 0 ? "CITY MODE" : "RACING MODE", new Vector2(420f, 90f), ButtonStyle.Secondary,
-                new Vector2(0.5f, 1f), new Vector2((i - 0.5f) * 460f, -200f));
+                new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2((i - 0.5f) * 460f, -200f), new Vector2(420f, 90f)));
             tabs[i].onClick.AddListener(() => list.SelectMode(mode));
         }
         list.modeTabs = tabs;
@@ -43,7 +43,7 @@ public static class QuickPlayPanelBuilder
         }
         list.levelButtons = levels;
 
-        var back = MenuSkin.Button("Back", root, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
+        var back = MenuSkin.Button("Back", root, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(170f, -70f), new Vector2(260f, 90f)));
         back.onClick.AddListener(() =>
         {
             State.SoundManager.instance?.ButtonClick();
