@@ -40,6 +40,8 @@ internal sealed class RaylibPlatform : IPlatform
         }
     }
 
+    public NetworkReachability internetReachability => SystemNetwork.Query();
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         this.fullScreen = fullScreen;

@@ -17,6 +17,11 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
 
     public bool fullScreen { get; set; }
 
+    /// <summary>The network the simulated system reports; null asks the machine's interfaces.</summary>
+    public NetworkReachability? reachability { get; set; }
+
+    public NetworkReachability internetReachability => reachability ?? SystemNetwork.Query();
+
     /// <summary>The addresses the game opened, in order.</summary>
     public IReadOnlyList<Uri> openedAddresses => opened;
 

@@ -15,6 +15,9 @@ public interface IPlatform
 
     bool fullScreen { get; set; }
 
+    /// <summary>What the system says of the network (used when the network mode is <see cref="NetworkMode.System"/>).</summary>
+    NetworkReachability internetReachability { get; }
+
     void SetResolution(int width, int height, bool fullScreen);
 
     /// <summary>Applies the frame pacing the game asked for (-1 = as fast as the display allows).</summary>

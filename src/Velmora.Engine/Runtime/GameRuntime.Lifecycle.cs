@@ -26,6 +26,9 @@ public sealed partial class GameRuntime
     internal T Assemble<T>(Func<T> build)
     {
         assembleDepth++;
+        // Builders run game code (Awake, OnEnable) outside the frame: its awaits resume on the main thread too.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         try
         {
             return build();
@@ -36,6 +39,7 @@ public sealed partial class GameRuntime
             {
                 ReleaseDeferred();
             }
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
@@ -134,6 +138,10 @@ public sealed partial class GameRuntime
         {
             return;
         }
+        if (b.traits.hasApplicationEvents)
+        {
+            applicationListeners.Add(b);
+        }
         if (b.started)
         {
             JoinUpdates(b);
@@ -155,6 +163,7 @@ public sealed partial class GameRuntime
         fixedUpdates.Remove(b);
         updates.Remove(b);
         lateUpdates.Remove(b);
+        applicationListeners.Remove(b);
         Call(b, static x => x.RunOnDisable());
     }
 

@@ -46,7 +46,11 @@ public sealed partial class GameRuntime : IDisposable
     {
         this.options = options;
         prefs = options.prefsStore ?? new MemoryPrefsStore();
-        device = new DeviceState(options.platform ?? new HeadlessPlatform(), options.allowedAddresses);
+        device = new DeviceState(options.platform ?? new HeadlessPlatform(), options.allowedAddresses, options.networkMode);
+        wallClock = options.wallClock ?? SystemWallClock.instance;
+        seed = options.seed ?? System.Random.Shared.Next();
+        random = new System.Random(seed);
+        mainThreadContext = new MainThreadContext(Environment.CurrentManagedThreadId);
         input = new InputState();
         routines = new CoroutineScheduler(this);
         delayedCalls = new DelayedCallQueue(this);
@@ -71,6 +75,18 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>Device input as the host last read it.</summary>
     public InputState input { get; }
+
+    /// <summary>Where <see cref="WallClock"/> reads local and UTC time.</summary>
+    public IWallClock wallClock { get; }
+
+    /// <summary>The seed the random draws started from: the one given in the options, or the one picked for this run.</summary>
+    public int seed { get; private set; }
+
+    /// <summary>The generator behind <see cref="Mathematics.Random"/>; main thread only.</summary>
+    public System.Random random { get; private set; }
+
+    /// <summary>The main thread's context: installed while a frame runs, drained once a frame just after the clocks advance.</summary>
+    public MainThreadContext mainThreadContext { get; }
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool quitRequested { get; internal set; }
@@ -102,8 +118,11 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
+        contextBeforeFrame = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         clock.Advance(realDeltaSeconds);
         input.BeginFrame();
+        mainThreadContext.Drain();
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();
         RunSystems(SystemPhase.BeforeUpdate);
@@ -126,6 +145,19 @@ public sealed partial class GameRuntime : IDisposable
         PrefsAutosave();
         RunSystems(SystemPhase.EndFrame);
         input.EndFrame();
+        if (SynchronizationContext.Current == mainThreadContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(contextBeforeFrame);
+        }
+        contextBeforeFrame = null;
+    }
+
+    private SynchronizationContext? contextBeforeFrame;
+
+    internal void Reseed(int value)
+    {
+        seed = value;
+        random = new System.Random(value);
     }
 
     /// <summary>Runs a whole frame with nothing drawn.</summary>
@@ -189,6 +221,7 @@ public sealed partial class GameRuntime : IDisposable
             return;
         }
         MakeCurrent();
+        RaiseQuitting();
         RunSystems(SystemPhase.Shutdown);
         scenes.UnloadAll(includePersistent: true);
         prefs.Save();
