@@ -27,7 +27,8 @@ internal sealed class ServicesHarness : IDisposable
         Velmora.Game.Services.DependencyStatus analyticsStatus = Velmora.Game.Services.DependencyStatus.Available,
         Velmora.Game.Ads.Sdk.IAdsSdk? adsSdk = null,
         string? dataFolder = null,
-        bool online = true)
+        bool online = true,
+        bool firstFrame = true)
     {
         this.prefs = prefs ?? new MemoryPrefsStore();
         host = new HeadlessHost(new RuntimeOptions
@@ -54,7 +55,10 @@ internal sealed class ServicesHarness : IDisposable
             manager.graphicsMemoryMiB = () => 0;
             configure?.Invoke(manager);
         });
-        host.Step();
+        if (firstFrame)
+        {
+            host.Step();
+        }
     }
 
     public HeadlessHost host { get; }
