@@ -25,7 +25,7 @@ internal sealed class ServicesHarness : IDisposable
         ScriptedWebClient? web = null,
         string version = "1.4",
         Velmora.Game.Services.DependencyStatus analyticsStatus = Velmora.Game.Services.DependencyStatus.Available,
-        Velmora.Game.Ads.Sdk.IAdsSdk? adsSdk = null,
+        Func<Velmora.Game.Ads.Sdk.IAdsSdk>? adsSdk = null,
         string? dataFolder = null,
         bool online = true,
         bool firstFrame = true)
@@ -41,7 +41,7 @@ internal sealed class ServicesHarness : IDisposable
         host.platform!.reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         log = new LogRecorder(host.runtime);
         var services = host.runtime.GetSystem<SdkServices>();
-        services.ads = adsSdk ?? ads;
+        services.ads = adsSdk?.Invoke() ?? ads;
         analytics = new LocalAnalytics(null, analyticsStatus);
         services.analytics = analytics;
         push = new LocalPush(dataFolder);
