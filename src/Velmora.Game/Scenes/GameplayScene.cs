@@ -7,6 +7,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
@@ -49,8 +50,9 @@ public static class GameplayScene
         (gp.GameLevelCityMode, gp.StartCameraPosition) = BuildRecords(PrefKeys.CityMode, levels.transform, poses.transform);
         (gp.GameLevelRacingMode, gp.RacingStartCamPosition) = BuildRecords(PrefKeys.RacingMode, levels.transform, poses.transform);
 
-        BuildSounds();
+        BuildSounds(gp);
         GameplayHud.Build(gp);
+        LoadingPanel.Build(UiSkin.Canvas("Loading Canvas", sortingOrder: 100).transform, GameConfig.Current.tips);
     }
 
     /// <summary>
@@ -131,22 +133,10 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildSounds()
+    private static void BuildSounds(GameplayScript gp)
     {
-        var sounds = new GameObject("SoundManager");
-        var click = sounds.AddComponent<AudioSource>();
-        var menuMusic = sounds.AddComponent<AudioSource>();
-        menuMusic.loop = true;
-        var manager = sounds.AddComponent<SoundManager>();
-        manager.ButtonsSound = click;
-        manager.MusicSound = menuMusic;
-
-        var gameplaySounds = new GameObject("GpSoundManager");
-        var music = gameplaySounds.AddComponent<AudioSource>();
-        music.loop = true;
-        var film = gameplaySounds.AddComponent<AudioSource>();
-        var gpManager = gameplaySounds.AddComponent<GpSoundManager>();
-        gpManager.GpMusic = music;
-        gpManager.CutsceneSound = film;
+        var config = GameConfig.Current;
+        SoundRig.AddGameplaySounds(config);
+        gp.GpMusic = [.. config.levelMusic.Select(Music.Get)];
     }
 }

@@ -5,6 +5,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Levels;
+using Random = System.Random;
 
 namespace Velmora.Game.Scenes;
 

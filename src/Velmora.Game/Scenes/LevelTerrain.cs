@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content;
 using Velmora.Game.Levels;
+using Random = System.Random;
 
 namespace Velmora.Game.Scenes;
 
