@@ -18,4 +18,11 @@ public sealed class SdkServices : RuntimeSystem
 
     /// <summary>The services of the running game.</summary>
     public static SdkServices current => GameRuntime.Current.GetSystem<SdkServices>();
+
+    protected override void Shutdown()
+    {
+        (ads as IDisposable)?.Dispose();
+        (analytics as IDisposable)?.Dispose();
+        (push as IDisposable)?.Dispose();
+    }
 }
