@@ -7,6 +7,8 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
+using Velmora.Game.Sdk;
+using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
 
@@ -18,6 +20,10 @@ internal static class GameLauncher
     public static int Run(AppOptions app)
     {
         var dataFolder = Path.GetFullPath(app.dataDir ?? DataFolder.Default());
+        if (app.analyticsReport)
+        {
+            return AnalyticsReport.Print(dataFolder, Console.Out);
+        }
         Directory.CreateDirectory(dataFolder);
         Log.OpenFile(Path.Combine(dataFolder, "velmora.log"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
@@ -38,6 +44,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options);
         LogRun(host.runtime);
+        SdkSetup.InstallLocal(host.runtime, app.ads);
         Build(demo);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
@@ -70,6 +77,7 @@ internal static class GameLauncher
         using (host)
         {
             LogRun(host.runtime);
+            SdkSetup.InstallLocal(host.runtime, app.ads);
             Build(demo);
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
