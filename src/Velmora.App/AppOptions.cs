@@ -1,4 +1,5 @@
 using Velmora.Engine.Device;
+using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.App;
 
@@ -36,4 +37,9 @@ internal sealed record AppOptions
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }
+
+    /// <summary>The local advert network's behaviour (--ads).</summary>
+    public LocalAdsSettings ads { get; init; } = new();
+
+    public bool analyticsReport { get; init; }
 }

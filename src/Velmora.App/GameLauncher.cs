@@ -9,6 +9,8 @@ using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Sdk;
+using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
 
@@ -23,6 +25,10 @@ internal static class GameLauncher
         {
             Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
             return 1;
+        }
+        if (app.analyticsReport)
+        {
+            return AnalyticsReport.Print(dataFolder, Console.Out);
         }
         using var folderLock = DataFolderLock.Take(dataFolder);
         if (folderLock is null)
@@ -68,6 +74,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options);
         LogRun(host.runtime);
+        SdkSetup.InstallLocal(host.runtime, app.ads);
         start.Build();
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
@@ -100,6 +107,7 @@ internal static class GameLauncher
         using (host)
         {
             LogRun(host.runtime);
+            SdkSetup.InstallLocal(host.runtime, app.ads);
             start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");

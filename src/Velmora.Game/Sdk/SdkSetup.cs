@@ -20,6 +20,13 @@ public static class SdkSetup
         services.ads = new LocalAdNetwork(ads, folder);
         services.analytics = new LocalAnalytics(folder);
         services.push = new LocalPush(folder, pushTestMessage);
+        services.adsOptions = services.adsOptions with
+        {
+            cookieConsent = ads.consent,
+            debugMode = ads.debug,
+            pushDebugMode = ads.debug,
+            testMode = ads.testUnits,
+        };
         return services;
     }
 }
