@@ -1,5 +1,4 @@
 using Velmora.Engine.Device;
-using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.App;
 
@@ -26,12 +25,20 @@ internal sealed record AppOptions
 
     public bool mute { get; init; }
 
+    /// <summary>The mode of a level to start directly ("CityMode" or "RacingMode").</summary>
+    public string? mode { get; init; }
+
+    /// <summary>The level number to start directly, from 1 (as in the scene names).</summary>
+    public int? level { get; init; }
+
+    public bool verbose { get; init; }
+
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }
 
-    /// <summary>The local advert network's behaviour (--ads).</summary>
-    public LocalAdsSettings ads { get; init; } = new();
+    /// <summary>The local advert network's behaviour as key=value pairs (--ads), on top of the configuration's.</summary>
+    public string? ads { get; init; }
 
     public bool analyticsReport { get; init; }
 }
