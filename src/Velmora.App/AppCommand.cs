@@ -199,7 +199,7 @@ internal static class AppCommand
             verbose = parsed.GetValue(verbose),
             networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
             seed = parsed.GetValue(seed),
-            ads = parsed.GetValue(ads) is { } adsText && new LocalAdsSettings().TryApply(adsText, out var adsSettings) is null ? adsSettings : new LocalAdsSettings(),
+            ads = parsed.GetValue(ads),
             analyticsReport = parsed.GetValue(analyticsReport),
         }));
         return root;

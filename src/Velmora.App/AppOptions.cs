@@ -1,5 +1,4 @@
 using Velmora.Engine.Device;
-using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.App;
 
@@ -38,8 +37,8 @@ internal sealed record AppOptions
 
     public int? seed { get; init; }
 
-    /// <summary>The local advert network's behaviour (--ads).</summary>
-    public LocalAdsSettings ads { get; init; } = new();
+    /// <summary>The local advert network's behaviour as key=value pairs (--ads), on top of the configuration's.</summary>
+    public string? ads { get; init; }
 
     public bool analyticsReport { get; init; }
 }

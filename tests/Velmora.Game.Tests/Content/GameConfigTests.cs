@@ -36,6 +36,9 @@ public sealed class GameConfigTests
     [InlineData("root.tips=3", "game.json: key 'tips' must be a list, not a number")]
     [InlineData("music.menu=\"Polka\"", "game.json: key 'music.menu' names the music track \"Polka\"")]
     [InlineData("drop=developerPage", "game.json: key 'developerPage' is missing")]
+    [InlineData("ads.network=\"fill=2\"", "game.json: key 'ads.network' is wrong: 'fill=2' is not a valid advert option")]
+    [InlineData("ads.regionLookup=\"http://geo.example.test/\"", "game.json: key 'ads.regionLookup' is not a valid https address")]
+    [InlineData("ads.interstitialCoolDownMinutes=-1", "game.json: key 'ads.interstitialCoolDownMinutes' must be between 0 and 60, not -1")]
     public void ABrokenFile_FailsWithTheFileTheKeyAndWhatIsWrong(string change, string message)
     {
         var json = JsonNode.Parse(File.ReadAllText(GameConfig.DefaultPath))!.AsObject();
