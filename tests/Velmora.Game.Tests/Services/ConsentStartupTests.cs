@@ -94,9 +94,9 @@ public sealed class ConsentStartupTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("http://geo.example.test/country")]
-    public void RegionCheck_WithoutAnHttpsEndpoint_FailsOnce_AndAsksAgainNextLaunch(string endpoint)
+    [InlineData("", false)]
+    [InlineData("http://geo.example.test/country", true)]
+    public void RegionCheck_WithoutAnHttpsEndpoint_FailsOnce_WithoutARequest(string endpoint, bool warns)
     {
         var web = new ScriptedWebClient().Respond(endpoint.Length == 0 ? "https://unused.example.test/" : endpoint, "US");
         using var h = new ServicesHarness(new AdsOptions { regionLookupUrl = endpoint, cookieConsent = true }, web: web);
@@ -104,7 +104,8 @@ public sealed class ConsentStartupTests
 
         Assert.Empty(web.requests);
         Assert.Equal("", h.manager.userCountryCode);
-        Assert.Single(h.log.warnings, w => w == "[Region Check] Failed to detect country, defaulting to unknown.");
+        Assert.Single(h.log.lines, l => l.message == "[Region Check] Failed to detect country, defaulting to unknown.");
+        Assert.Equal(warns, h.log.warnings.Any());
     }
 
     [Fact]
