@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Levels;
@@ -10,6 +11,7 @@ internal static class LevelFileChecks
 
     public static void Check(LevelFile level, string file)
     {
+        [DoesNotReturn]
         void Fail(string field, string problem) => throw new LevelFileException(file, field, problem);
 
         if (level.mode is not (PrefKeys.CityMode or PrefKeys.RacingMode))
@@ -40,8 +42,12 @@ internal static class LevelFileChecks
             }
         }
 
-        void Vector(string field, float[] value, int length)
+        void Vector(string field, float[]? value, int length)
         {
+            if (value is null)
+            {
+                Fail(field, "is null; it must be a list of numbers");
+            }
             if (value.Length != length)
             {
                 Fail(field, $"has {value.Length} numbers; it must have {length}");
@@ -55,7 +61,7 @@ internal static class LevelFileChecks
             }
         }
 
-        void Path(string field, float[][] points, int length, int minimum)
+        void Path(string field, float[]?[] points, int length, int minimum)
         {
             if (points.Length < minimum)
             {
@@ -88,8 +94,27 @@ internal static class LevelFileChecks
             }
         }
 
+        // The serializer lets null entries into lists; each is refused here before any check reads it.
+        void Entries<T>(string field, T?[] items)
+            where T : class
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (items[i] is null)
+                {
+                    Fail($"{field}[{i}]", "is null");
+                }
+            }
+        }
+
         void CheckRoute(RouteData route)
         {
+            Entries("route.rings", route.rings);
+            Entries("route.adBreaks", route.adBreaks);
+            Entries("route.announcements", route.announcements);
+            Entries("route.weatherZones", route.weatherZones);
+            Entries("route.popupItems", route.popupItems);
+            Entries("route.backgroundAircraft", route.backgroundAircraft);
             if (route.rings.Length == 0)
             {
                 Fail("route.rings", "is empty; a level needs at least one ring");
@@ -178,6 +203,10 @@ internal static class LevelFileChecks
 
         void CheckEnvironment(EnvironmentData env)
         {
+            Entries("environment.city", env.city);
+            Entries("environment.roads", env.roads);
+            Entries("environment.water", env.water);
+            Entries("environment.mountains", env.mountains);
             Positive("environment.terrain.size", env.terrain.size);
             if (!(env.terrain.hills >= 0f) || float.IsInfinity(env.terrain.hills))
             {
@@ -253,6 +282,7 @@ internal static class LevelFileChecks
             }
             if (opening is not null)
             {
+                Entries("films.opening.shots", opening.shots);
                 if (opening.shots.Length < 2)
                 {
                     Fail("films.opening.shots", $"has {opening.shots.Length}; an opening film needs at least 2 shots (it fades at a cut)");

@@ -27,6 +27,8 @@ public sealed class BrokenLevelFileTests
         { "opening film missing", "films.opening", "City levels 1 to 5" },
         { "lift-off after take-off", "films.opening.liftOffAt", "before takeoffDuration" },
         { "negative building height", "environment.city[0].minHeight", "above 0" },
+        { "null ring", "route.rings[2]", "is null" },
+        { "null path point", "films.finish.flyby[1]", "is null" },
     };
 
     [Theory]
@@ -114,6 +116,12 @@ public sealed class BrokenLevelFileTests
                 break;
             case "lift-off after take-off":
                 root["films"]!["opening"]!["liftOffAt"] = 30;
+                break;
+            case "null ring":
+                rings[2] = null;
+                break;
+            case "null path point":
+                root["films"]!["finish"]!["flyby"]![1] = null;
                 break;
             case "negative building height":
                 root["environment"]!["city"]![0]!["minHeight"] = -5;
