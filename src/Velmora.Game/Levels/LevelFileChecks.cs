@@ -9,6 +9,13 @@ internal static class LevelFileChecks
     private const int OpeningFilmLevels = 5;
     private const int MaxGrid = 40;
 
+    /// <summary>The tallest building a district can hold, over its maxHeight: a tower of a quarter, a roof block and a mast.</summary>
+    public const float TallestBuilding = 1.34f;
+    public const float TallestBuildingExtra = 3f;
+
+    /// <summary>A mountain's bumps raise it by up to this much over its height profile.</summary>
+    public const float MountainBumps = 1.2f;
+
     public static void Check(LevelFile level, string file)
     {
         [DoesNotReturn]
@@ -25,6 +32,7 @@ internal static class LevelFileChecks
         CheckRoute(level.route);
         CheckEnvironment(level.environment);
         CheckFilms(level);
+        CheckRingsClear(level);
 
         void Range(string field, int value, int min, int max)
         {
@@ -253,6 +261,40 @@ internal static class LevelFileChecks
             Vector("environment.runway.position", env.runway.position, 2);
             Positive("environment.runway.length", env.runway.length);
             Positive("environment.runway.width", env.runway.width);
+        }
+
+        // A ring inside a mountain or among the rooftops could not be flown through without a crash.
+        void CheckRingsClear(LevelFile level)
+        {
+            var env = level.environment;
+            for (var i = 0; i < level.route.rings.Length; i++)
+            {
+                var ring = level.route.rings[i];
+                var (x, y, z) = (ring.position[0], ring.position[1], ring.position[2]);
+                var bottom = y - ring.radius;
+                for (var m = 0; m < env.mountains.Length; m++)
+                {
+                    var mountain = env.mountains[m];
+                    var d = MathF.Sqrt(MathF.Pow(x - mountain.position[0], 2) + MathF.Pow(z - mountain.position[1], 2)) - ring.radius;
+                    var reach = mountain.radius * MountainBumps;
+                    if (d < reach && bottom < mountain.height * MountainBumps * MathF.Pow(Math.Max(1f - (d / reach), 0f), 1.3f))
+                    {
+                        Fail($"route.rings[{i}].position", $"ring \"{ring.id}\" is inside mountain environment.mountains[{m}]");
+                    }
+                }
+                for (var c = 0; c < env.city.Length; c++)
+                {
+                    var district = env.city[c];
+                    var halfX = (district.columns * district.blockSize * 0.5f) + ring.radius;
+                    var halfZ = (district.rows * district.blockSize * 0.5f) + ring.radius;
+                    var over = MathF.Abs(x - district.center[0]) < halfX && MathF.Abs(z - district.center[1]) < halfZ;
+                    var roofs = (district.maxHeight * TallestBuilding) + TallestBuildingExtra;
+                    if (over && bottom < roofs)
+                    {
+                        Fail($"route.rings[{i}].position", $"ring \"{ring.id}\" is over district environment.city[{c}] at {y} but its buildings reach {roofs:0.#}; raise it above the rooftops");
+                    }
+                }
+            }
         }
 
         void CheckFilms(LevelFile level)
