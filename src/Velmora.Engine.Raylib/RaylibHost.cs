@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
+    private readonly RaylibInput input = new();
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -95,8 +96,8 @@ public sealed class RaylibHost : IDisposable
         {
             return false;
         }
-        var screenshotNow = HandleHostKeys();
-        RaylibInput.Read(runtime.input);
+        input.Read(runtime.input);
+        var screenshotNow = HandleHostKeys(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
         drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -116,14 +117,15 @@ public sealed class RaylibHost : IDisposable
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
-    private static bool HandleHostKeys()
+    // Read from the input state, not raylib, so that a quick tap of these keys counts too.
+    private static bool HandleHostKeys(InputState keys)
     {
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+        return keys.GetKeyDown(KeyCode.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
@@ -141,6 +143,7 @@ public sealed class RaylibHost : IDisposable
         runtime.Shutdown();
         drawer.Dispose();
         audio.Dispose();
+        input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

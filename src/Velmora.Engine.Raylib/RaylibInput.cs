@@ -1,17 +1,34 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Copies the devices into the runtime's input state once per frame: keys, mouse (position, buttons, wheel),
 /// typed text and the first gamepad. GLFW reports no touch screens on the desktop, so touches come from the mouse
-/// through the input state's stand-in.
+/// through the input state's stand-ins.
+/// Raylib polls: it keeps each key's and button's state at the last poll, so a tap whose press and release both
+/// come between two polls leaves no state behind. Keys are read from raylib's key-press queue as well, which holds
+/// every press since the last poll; mouse buttons from the X input extension's raw events where the desktop is
+/// X11 (<see cref="X11ButtonEvents"/>). Either way a quick tap reaches the input state as a press and a release,
+/// which it shows over two frames. Gamepads are polled only (raylib queues nothing for them), so a gamepad tap
+/// shorter than a frame can still be missed.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeys();
+
+    private static readonly KeyCode[] CodeOfKey = BuildCodeOfKey();
+
+    // Raylib's button, and the number X gives it.
+    private static readonly (KeyCode code, MouseButton button, int x11Button)[] MouseButtons =
+    [
+        (KeyCode.Mouse0, MouseButton.Left, 1),
+        (KeyCode.Mouse1, MouseButton.Right, 3),
+        (KeyCode.Mouse2, MouseButton.Middle, 2),
+    ];
 
     private static readonly (KeyCode code, GamepadButton button)[] Pads =
     [
@@ -27,17 +44,24 @@ internal static class RaylibInput
         (KeyCode.JoystickButton9, GamepadButton.RightThumb),
     ];
 
-    public static void Read(InputState state)
+    private readonly int[] queuedPresses = new int[Enum.GetValues<KeyCode>().Length];
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+    private readonly List<(int button, bool pressed)> buttonEventList = new(16);
+
+    public RaylibInput()
     {
-        foreach (var (code, key) in Keys)
+        if (buttonEvents is null && OperatingSystem.IsLinux())
         {
-            state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key));
+            Log.Info("No X input extension events: a mouse click shorter than a frame may be missed.");
         }
-        state.SetKey(KeyCode.Mouse0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetKey(KeyCode.Mouse1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetKey(KeyCode.Mouse2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+    }
+
+    public void Read(InputState state)
+    {
+        ReadKeys(state);
         state.SetMousePosition(Raylib_cs.Raylib.GetMousePosition());
         state.mousePresent = Raylib_cs.Raylib.IsCursorOnScreen();
+        ReadMouseButtons(state, state.mousePresent);
         var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {
@@ -55,6 +79,79 @@ internal static class RaylibInput
             }
         }
         ReadGamepad(state);
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
+
+    /// <summary>
+    /// Feeds one key from raylib: <paramref name="presses"/> it queued since the last poll and whether it is
+    /// <paramref name="down"/> now. A queued press follows a release (a held key repeats, it does not queue), and
+    /// every queued press but a last one still held was released again before the poll.
+    /// </summary>
+    internal static void FeedKey(InputState state, KeyCode code, int presses, bool down)
+    {
+        if (presses == 0)
+        {
+            state.SetKey(code, down);
+            return;
+        }
+        state.SetKey(code, false);
+        for (var n = 0; n < presses; n++)
+        {
+            state.SetKey(code, true);
+            if (n < presses - 1 || !down)
+            {
+                state.SetKey(code, false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Feeds one mouse button: its press and release events since the last frame, oldest first, where the desktop
+    /// gives them, else raylib's state. A press made while the pointer is outside the window is another window's.
+    /// The events may run a little ahead of raylib's poll; the state catches up in a later frame with no events.
+    /// </summary>
+    internal static void FeedMouseButton(InputState state, KeyCode code, int x11Button, List<(int button, bool pressed)> events, bool pointerInWindow, bool down)
+    {
+        var fed = false;
+        foreach (var (button, pressed) in events)
+        {
+            if (button == x11Button && (!pressed || pointerInWindow))
+            {
+                state.SetKey(code, pressed);
+                fed = true;
+            }
+        }
+        if (!fed)
+        {
+            state.SetKey(code, down);
+        }
+    }
+
+    private void ReadKeys(InputState state)
+    {
+        Array.Clear(queuedPresses);
+        for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None)
+            {
+                queuedPresses[(int)CodeOfKey[key]]++;
+            }
+        }
+        foreach (var (code, key) in Keys)
+        {
+            FeedKey(state, code, queuedPresses[(int)code], Raylib_cs.Raylib.IsKeyDown(key));
+        }
+    }
+
+    private void ReadMouseButtons(InputState state, bool pointerInWindow)
+    {
+        buttonEventList.Clear();
+        buttonEvents?.Read(buttonEventList);
+        foreach (var (code, button, x11Button) in MouseButtons)
+        {
+            FeedMouseButton(state, code, x11Button, buttonEventList, pointerInWindow, Raylib_cs.Raylib.IsMouseButtonDown(button));
+        }
     }
 
     private static void ReadGamepad(InputState state)
@@ -108,5 +205,15 @@ internal static class RaylibInput
             list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         }
         return [.. list];
+    }
+
+    private static KeyCode[] BuildCodeOfKey()
+    {
+        var codes = new KeyCode[Keys.Max(k => (int)k.key) + 1];
+        foreach (var (code, key) in Keys)
+        {
+            codes[(int)key] = code;
+        }
+        return codes;
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class GameRuntime : IDisposable
     {
         MakeCurrent();
         clock.Advance(realDeltaSeconds);
-        input.BeginFrame();
+        input.BeginFrame(clock.unscaledDeltaTime);
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();
         RunSystems(SystemPhase.BeforeUpdate);

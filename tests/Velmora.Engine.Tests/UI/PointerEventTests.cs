@@ -58,6 +58,29 @@ public sealed class PointerEventTests
         Assert.Equal(expected, r.journal);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TapsQuickerThanAFrame_AreWholeClicks_OnTheButtonUnderThePointer(int taps)
+    {
+        using var f = new UiFixture();
+        var r = Target(f);
+        var button = r.gameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MoveTo(Centre);
+        for (var i = 0; i < taps; i++)
+        {
+            f.input.SetKey(KeyCode.Mouse0, true);
+            f.input.SetKey(KeyCode.Mouse0, false);
+        }
+        f.host.RunFrames(2 * taps);
+
+        Assert.Equal(taps, clicks);
+        Assert.Equal(["enter", .. Enumerable.Repeat<string[]>(["down", "up", "click"], taps).SelectMany(e => e)], r.journal);
+        Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
+    }
+
     [Fact]
     public void Drag_ReportsTheMovementSinceTheLastEvent()
     {
