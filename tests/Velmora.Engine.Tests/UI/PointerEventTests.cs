@@ -82,6 +82,28 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void MouseStandInTouches_AreNotFingers_TheMouseStillHoversAndClicksDuringAPinch()
+    {
+        using var f = new UiFixture();
+        var r = Target(f);
+        var button = r.gameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MoveTo(Centre);
+        f.input.SetKey(KeyCode.LeftControl, true);
+        f.input.AddScroll(new Vector2(0f, 1f));
+        f.Frame();
+        Assert.Equal(2, f.input.touches.Count);
+
+        f.Click(Centre);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["enter", "down", "up", "click"], r.journal);
+        Assert.Null(f.events.GetPointer(0));
+        Assert.True(f.events.IsPointerOverGameObject());
+    }
+
+    [Fact]
     public void Drag_ReportsTheMovementSinceTheLastEvent()
     {
         using var f = new UiFixture();
