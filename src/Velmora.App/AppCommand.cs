@@ -83,6 +83,17 @@ internal static class AppCommand
         {
             Description = "Play without sound (no sound device is opened).",
         };
+        var targetFps = new Option<int?>("--target-fps")
+        {
+            Description = "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
+        };
+        targetFps.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1 or > 1000)
+            {
+                result.AddError("--target-fps must be between 1 and 1000 frames a second.");
+            }
+        });
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
@@ -96,6 +107,7 @@ internal static class AppCommand
             width,
             height,
             mute,
+            targetFps,
         };
         root.Validators.Add(result =>
         {
@@ -120,6 +132,7 @@ internal static class AppCommand
             width = parsed.GetValue(width),
             height = parsed.GetValue(height),
             mute = parsed.GetValue(mute),
+            targetFps = parsed.GetValue(targetFps),
         }));
         return root;
     }

@@ -22,4 +22,6 @@ internal sealed record AppOptions
     public int height { get; init; } = 720;
 
     public bool mute { get; init; }
+
+    public int? targetFps { get; init; }
 }

@@ -66,6 +66,10 @@ internal static class GameLauncher
         }
         using (host)
         {
+            if (app.targetFps is { } fps)
+            {
+                host.runtime.device.targetFrameRate = fps;
+            }
             Build(demo);
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");

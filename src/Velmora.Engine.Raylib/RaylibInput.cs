@@ -22,13 +22,8 @@ internal sealed class RaylibInput : IDisposable
 
     private static readonly KeyCode[] CodeOfKey = BuildCodeOfKey();
 
-    // Raylib's button, and the number X gives it.
-    private static readonly (KeyCode code, MouseButton button, int x11Button)[] MouseButtons =
-    [
-        (KeyCode.Mouse0, MouseButton.Left, 1),
-        (KeyCode.Mouse1, MouseButton.Right, 3),
-        (KeyCode.Mouse2, MouseButton.Middle, 2),
-    ];
+    // In the order of MouseButtonFeed.Buttons.
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private static readonly (KeyCode code, GamepadButton button)[] Pads =
     [
@@ -47,6 +42,7 @@ internal sealed class RaylibInput : IDisposable
     private readonly int[] queuedPresses = new int[Enum.GetValues<KeyCode>().Length];
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
     private readonly List<(int button, bool pressed)> buttonEventList = new(16);
+    private readonly bool[] polledButtons = new bool[MouseButtons.Length];
 
     public RaylibInput()
     {
@@ -58,26 +54,29 @@ internal sealed class RaylibInput : IDisposable
 
     public void Read(InputState state)
     {
-        ReadKeys(state);
+        Array.Clear(queuedPresses);
+        DrainQueues(state);
+        buttonEventList.Clear();
+        buttonEvents?.Read(buttonEventList);
+        if (buttonEventList.Count > 0)
+        {
+            // The button events can be newer than raylib's last poll: poll again, so that the pointer and the keys
+            // are at least as new as the clicks (a click lands where the pointer is after it moved there, and keys
+            // typed after it come after it). A poll starts raylib's queues afresh, so they were emptied first.
+            Raylib_cs.Raylib.PollInputEvents();
+            DrainQueues(state);
+        }
+        foreach (var (code, key) in Keys)
+        {
+            FeedKey(state, code, queuedPresses[(int)code], Raylib_cs.Raylib.IsKeyDown(key));
+        }
         state.SetMousePosition(Raylib_cs.Raylib.GetMousePosition());
         state.mousePresent = Raylib_cs.Raylib.IsCursorOnScreen();
-        ReadMouseButtons(state, state.mousePresent);
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero)
+        for (var i = 0; i < MouseButtons.Length; i++)
         {
-            state.AddScroll(wheel);
+            polledButtons[i] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButtons[i]);
         }
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-        {
-            if (c < 0x10000)
-            {
-                state.AddText((char)c);
-            }
-            else
-            {
-                state.AddText(char.ConvertFromUtf32(c));
-            }
-        }
+        MouseButtonFeed.Feed(state, buttonEventList, state.mousePresent, polledButtons);
         ReadGamepad(state);
     }
 
@@ -106,31 +105,9 @@ internal sealed class RaylibInput : IDisposable
         }
     }
 
-    /// <summary>
-    /// Feeds one mouse button: its press and release events since the last frame, oldest first, where the desktop
-    /// gives them, else raylib's state. A press made while the pointer is outside the window is another window's.
-    /// The events may run a little ahead of raylib's poll; the state catches up in a later frame with no events.
-    /// </summary>
-    internal static void FeedMouseButton(InputState state, KeyCode code, int x11Button, List<(int button, bool pressed)> events, bool pointerInWindow, bool down)
+    /// <summary>Takes what raylib queued since its last poll: key presses (counted), typed text and the wheel.</summary>
+    private void DrainQueues(InputState state)
     {
-        var fed = false;
-        foreach (var (button, pressed) in events)
-        {
-            if (button == x11Button && (!pressed || pointerInWindow))
-            {
-                state.SetKey(code, pressed);
-                fed = true;
-            }
-        }
-        if (!fed)
-        {
-            state.SetKey(code, down);
-        }
-    }
-
-    private void ReadKeys(InputState state)
-    {
-        Array.Clear(queuedPresses);
         for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
             if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None)
@@ -138,19 +115,21 @@ internal sealed class RaylibInput : IDisposable
                 queuedPresses[(int)CodeOfKey[key]]++;
             }
         }
-        foreach (var (code, key) in Keys)
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
-            FeedKey(state, code, queuedPresses[(int)code], Raylib_cs.Raylib.IsKeyDown(key));
+            if (c < 0x10000)
+            {
+                state.AddText((char)c);
+            }
+            else
+            {
+                state.AddText(char.ConvertFromUtf32(c));
+            }
         }
-    }
-
-    private void ReadMouseButtons(InputState state, bool pointerInWindow)
-    {
-        buttonEventList.Clear();
-        buttonEvents?.Read(buttonEventList);
-        foreach (var (code, button, x11Button) in MouseButtons)
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
         {
-            FeedMouseButton(state, code, x11Button, buttonEventList, pointerInWindow, Raylib_cs.Raylib.IsMouseButtonDown(button));
+            state.AddScroll(wheel);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class InputState
     private readonly MouseTouches mouseTouches = new();
     private readonly TouchTimes touchTimes = new();
     private readonly StringBuilder typed = new();
-    private string typedCache = string.Empty;
+    private string? typedCache = string.Empty;
 
     public Vector2 mousePosition { get; private set; }
 
@@ -58,17 +58,7 @@ public sealed class InputState
     public Vector2 rightStick { get; private set; }
 
     /// <summary>Text typed this frame, in order (any script).</summary>
-    public string inputString
-    {
-        get
-        {
-            if (typedCache.Length != typed.Length)
-            {
-                typedCache = typed.ToString();
-            }
-            return typedCache;
-        }
-    }
+    public string inputString => typedCache ??= typed.ToString();
 
     public bool GetKey(KeyCode key) => held[(int)key];
 
@@ -119,9 +109,17 @@ public sealed class InputState
 
     public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
 
-    public void AddText(string text) => typed.Append(text);
+    public void AddText(string text)
+    {
+        typed.Append(text);
+        typedCache = null;
+    }
 
-    public void AddText(char character) => typed.Append(character);
+    public void AddText(char character)
+    {
+        typed.Append(character);
+        typedCache = null;
+    }
 
     /// <summary>The touch screen's fingers for this frame; their <see cref="Touch.deltaTime"/> is filled in here.</summary>
     public void SetTouches(IEnumerable<Touch> current)
@@ -152,7 +150,11 @@ public sealed class InputState
     {
         Array.Clear(down);
         Array.Clear(up);
-        typed.Clear();
+        if (typed.Length > 0)
+        {
+            typed.Clear();
+            typedCache = string.Empty;
+        }
         mouseDelta = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
         PromoteWaitingChanges();

@@ -39,6 +39,8 @@ public sealed class RaylibInputFeedTests : IDisposable
         Assert.Equal(expected, seen);
     }
 
+    // Each frame: the events read before it (v press, ^ release), whether the pointer is in the window, whether
+    // raylib's poll has the button down.
     public static TheoryData<string, (string events, bool inWindow, bool polledDown)[], string[]> MouseCases => new()
     {
         { "a click between two polls", [("v^", true, false), ("", true, false), ("", true, false)], ["held down", "- up", "-"] },
@@ -58,10 +60,10 @@ public sealed class RaylibInputFeedTests : IDisposable
         foreach (var (script, inWindow, polledDown) in frames)
         {
             events.Clear();
-            // The right button's events (3) go along and must not touch the left button (1).
+            // A right-button press (X's 3) goes along and must not touch the left button (X's 1).
             events.Add((3, true));
             events.AddRange(script.Select(c => (1, c == 'v')));
-            RaylibInput.FeedMouseButton(host.input, KeyCode.Mouse0, 1, events, inWindow, polledDown);
+            MouseButtonFeed.Feed(host.input, events, inWindow, [polledDown, true, false]);
             host.runtime.RunFrame(HeadlessHost.DefaultFrame);
             seen.Add(Seen(KeyCode.Mouse0));
             host.runtime.EndFrame();

@@ -8,6 +8,22 @@ internal static class GameProcess
     /// <summary>Runs the game on <paramref name="display"/>, or with no display at all when it is null.</summary>
     public static (int exitCode, string output) Run(string? display, TimeSpan timeout, params string[] arguments)
     {
+        using var process = Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("The game did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game ran past {timeout}: {stdout.Result}{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts the game on <paramref name="display"/> and returns while it runs, its output followed line by line.</summary>
+    public static RunningGame Start(string display, params string[] arguments) => new(StartInfo(display, arguments));
+
+    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,14 +45,6 @@ internal static class GameProcess
         {
             start.Environment["DISPLAY"] = display;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game ran past {timeout}: {stdout.Result}{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return start;
     }
 }
