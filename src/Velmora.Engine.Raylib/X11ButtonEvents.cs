@@ -17,7 +17,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private const int XiAllMasterDevices = 1;
     private const int XiRawButtonPress = 15;
     private const int XiRawButtonRelease = 16;
-    private const int XEventSize = 192;
+    // An XEvent is a union padded to 24 longs.
+    private static readonly int XEventSize = 24 * nint.Size;
 
     private readonly nint display;
     private readonly int opcode;

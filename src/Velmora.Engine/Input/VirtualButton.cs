@@ -19,10 +19,10 @@ public sealed class VirtualButton(string name)
     /// <summary>Whether the button is held down.</summary>
     public bool isPressed => held || Time.frameCount <= heldThrough;
 
-    /// <summary>Whether the button went down in the last frame.</summary>
+    /// <summary>True for the frame after the one in which the button was pressed.</summary>
     public bool wasPressedThisFrame => pressedFrame == Time.frameCount - 1;
 
-    /// <summary>Whether the button came up in the last frame.</summary>
+    /// <summary>True for the frame after the one in which the button was released.</summary>
     public bool wasReleasedThisFrame => releasedFrame == Time.frameCount - 1;
 
     public void Pressed()
