@@ -2,12 +2,17 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velmora.App.Demos;
+using Velmora.Engine.Device;
 
 namespace Velmora.App;
 
 /// <summary>The command line: every option the executable takes, listed by --help.</summary>
 internal static class AppCommand
 {
+    private const int MinWindowPixels = 64;
+    private const int MaxWindowPixels = 16384;
+    private static readonly string WindowPixels = $"pixels from {MinWindowPixels} to {MaxWindowPixels}";
+
     public static RootCommand Build()
     {
         var dataDir = new Option<string?>("--data-dir")
@@ -21,14 +26,8 @@ internal static class AppCommand
         var quitAfter = new Option<int?>("--quit-after-frames")
         {
             Description = "Quit in order after this many frames.",
+            CustomParser = result => ParseWhole(result, "--quit-after-frames", "frames above 0", 1, int.MaxValue),
         };
-        quitAfter.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-            {
-                result.AddError("--quit-after-frames needs a number of frames above 0.");
-            }
-        });
         var demo = new Option<string?>("--demo")
         {
             Description = $"Run a demo scene instead of the game: {string.Join(", ", DemoList.all.Select(d => $"'{d.name}' ({d.description})"))}.",
@@ -44,6 +43,13 @@ internal static class AppCommand
         {
             Description = "Folder for the screenshots taken at --screenshot-frames (frame-NNNNN.png).",
         };
+        screenshotDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError("--screenshot-dir needs a folder name, not an empty text.");
+            }
+        });
         var screenshotFrames = new Option<string?>("--screenshot-frames")
         {
             Description = "Frame numbers after which to write a screenshot, e.g. 1,120,300 (needs --screenshot-dir).",
@@ -63,22 +69,14 @@ internal static class AppCommand
         {
             Description = "Window width in pixels.",
             DefaultValueFactory = _ => 1280,
+            CustomParser = result => ParseWhole(result, "--width", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
         };
         var height = new Option<int>("--height")
         {
             Description = "Window height in pixels.",
             DefaultValueFactory = _ => 720,
+            CustomParser = result => ParseWhole(result, "--height", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
         };
-        foreach (var size in new[] { width, height })
-        {
-            size.Validators.Add(result =>
-            {
-                if (result.GetValueOrDefault<int>() is < 64 or > 16384)
-                {
-                    result.AddError($"{result.Option.Name} must be between 64 and 16384 pixels.");
-                }
-            });
-        }
         var mute = new Option<bool>("--mute")
         {
             Description = "Play without sound (no sound device is opened).",
@@ -86,14 +84,26 @@ internal static class AppCommand
         var targetFps = new Option<int?>("--target-fps")
         {
             Description = "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
+            CustomParser = result => ParseWhole(result, "--target-fps", "frames a second from 1 to 1000", 1, 1000),
         };
-        targetFps.Validators.Add(result =>
+
+        var network = new Option<string>("--network")
         {
-            if (result.GetValueOrDefault<int?>() is < 1 or > 1000)
+            Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
+            DefaultValueFactory = _ => "system",
+        };
+        network.Validators.Add(result =>
+        {
+            if (ParseNetwork(result.GetValueOrDefault<string>()) is null)
             {
-                result.AddError("--target-fps must be between 1 and 1000 frames a second.");
+                result.AddError($"--network takes system, online or offline, not '{result.GetValueOrDefault<string>()}'.");
             }
         });
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+            CustomParser = result => ParseWhole(result, "--seed", "at least 0", 0, int.MaxValue),
+        };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
@@ -107,6 +117,8 @@ internal static class AppCommand
             width,
             height,
             mute,
+            network,
+            seed,
             targetFps,
         };
         root.Validators.Add(result =>
@@ -132,10 +144,20 @@ internal static class AppCommand
             width = parsed.GetValue(width),
             height = parsed.GetValue(height),
             mute = parsed.GetValue(mute),
+            networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
+            seed = parsed.GetValue(seed),
             targetFps = parsed.GetValue(targetFps),
         }));
         return root;
     }
+
+    internal static NetworkMode? ParseNetwork(string? text) => text switch
+    {
+        "system" => NetworkMode.System,
+        "online" => NetworkMode.Online,
+        "offline" => NetworkMode.Offline,
+        _ => null,
+    };
 
     /// <summary>"1,120,300" → [1, 120, 300]; null when any entry is not a whole number above 0.</summary>
     internal static int[]? ParseFrames(string text)
@@ -150,5 +172,21 @@ internal static class AppCommand
             }
         }
         return frames;
+    }
+
+    /// <summary>
+    /// The option's one value as a whole number from <paramref name="min"/> to <paramref name="max"/>; anything else
+    /// (letters, a fraction, an exponent, a sign, a number past the range) is a parse error with a message, so the
+    /// command line ends in that message and exit code 1, never in an exception.
+    /// </summary>
+    private static int? ParseWhole(ArgumentResult result, string option, string what, int min, int max)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
+            return value;
+        }
+        result.AddError($"{option} takes a whole number of {what}, not '{text}'.");
+        return null;
     }
 }

@@ -1,3 +1,5 @@
+using Velmora.Engine.Device;
+
 namespace Velmora.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,6 +24,10 @@ internal sealed record AppOptions
     public int height { get; init; } = 720;
 
     public bool mute { get; init; }
+
+    public NetworkMode networkMode { get; init; }
+
+    public int? seed { get; init; }
 
     public int? targetFps { get; init; }
 }

@@ -17,9 +17,22 @@ internal static class GameLauncher
 
     public static int Run(AppOptions app)
     {
-        var dataFolder = Path.GetFullPath(app.dataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataFolder);
+        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            return 1;
+        }
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Velmora Flight is already running with the data folder {dataFolder}: close that copy first, or give this one another --data-dir.".ReplaceLineEndings(" "));
+            return 1;
+        }
         Log.OpenFile(Path.Combine(dataFolder, "velmora.log"));
+        if (folderLock.unlockedBecause is { } why)
+        {
+            Log.Warning($"Could not lock the data folder {dataFolder} ({why}); a second copy of the game on it would not be stopped.");
+        }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
 
         var options = new RuntimeOptions
@@ -27,6 +40,8 @@ internal static class GameLauncher
             dataFolder = dataFolder,
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
+            networkMode = app.networkMode,
+            seed = app.seed,
         };
         var demo = app.demo is null ? null : DemoList.Find(app.demo);
         return app.headless ? RunHeadless(app, options, demo) : RunWindow(app, options, demo);
@@ -35,6 +50,7 @@ internal static class GameLauncher
     private static int RunHeadless(AppOptions app, RuntimeOptions options, IDemo? demo)
     {
         using var host = new HeadlessHost(options);
+        LogRun(host.runtime);
         Build(demo);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
@@ -66,6 +82,7 @@ internal static class GameLauncher
         }
         using (host)
         {
+            LogRun(host.runtime);
             if (app.targetFps is { } fps)
             {
                 host.runtime.device.targetFrameRate = fps;
@@ -76,6 +93,9 @@ internal static class GameLauncher
         }
         return 0;
     }
+
+    private static void LogRun(GameRuntime runtime) =>
+        Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
 
     private static void Build(IDemo? demo)
     {

@@ -143,6 +143,11 @@ internal sealed class UiDemo : IDemo
             item.GetComponentInChildren<Text>()!.color = Color.white;
             item.onClick.AddListener(() => Say($"Level {level} chosen."));
         }
+        // A bar along the right edge, beside the viewport, that scrolls the list and follows it.
+        scroll.viewport!.offsetMax = new Vector2(-36f, 0f);
+        var bar = DefaultControls.CreateScrollbar("Scrollbar", scroll.transform, vertical: true);
+        bar.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(20f, 800f));
+        scroll.verticalScrollbar = bar;
     }
 
     /// <summary>The demo's keys, which wait while a field has the keyboard (Esc there only ends the edit).</summary>

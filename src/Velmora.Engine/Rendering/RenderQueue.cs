@@ -36,7 +36,7 @@ internal sealed class RenderQueue
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.mesh is not { } mesh || r.material is not { } material)
+            if (r.drawnMesh is not { } mesh || r.material is not { } material)
             {
                 continue;
             }

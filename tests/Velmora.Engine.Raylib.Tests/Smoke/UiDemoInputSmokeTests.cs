@@ -27,7 +27,7 @@ public sealed class UiDemoInputSmokeTests(PrivateDisplay display) : IClassFixtur
     [InlineData(15)]
     public void ClicksAndKeyTapsWithNoHold_EachCountOnce(int framesPerSecond)
     {
-        using var game = GameProcess.Start(
+        using var game = GameProcess.Follow(
             display.name,
             "--demo", "ui", "--mute", "--data-dir", folder, "--target-fps", $"{framesPerSecond}",
             "--quit-after-frames", $"{framesPerSecond * 180}");
