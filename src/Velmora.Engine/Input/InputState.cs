@@ -121,7 +121,7 @@ public sealed class InputState
         typedCache = null;
     }
 
-    /// <summary>The touch screen's fingers for this frame; their <see cref="Touch.deltaTime"/> is filled in here.</summary>
+    /// <summary>The touch screen's fingers for this frame; their <see cref="Touch.deltaTime"/> is worked out when the frame starts.</summary>
     public void SetTouches(IEnumerable<Touch> current)
     {
         touchList.Clear();

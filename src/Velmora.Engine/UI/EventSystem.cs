@@ -11,7 +11,8 @@ namespace Velmora.Engine.UI;
 /// exit, down, up and click, then begin drag, drag and end drag once the pointer moves
 /// <see cref="pixelDragThreshold"/> pixels from the press. The mouse is read only while no finger touches
 /// the screen; the touches the mouse stands in for are not fingers here. A click quicker than a frame arrives as
-/// a press in one frame and a release in the next, so it is a whole click on the target under the pointer. A drag that starts inside a scroll list takes the press from the button under it (no click).
+/// a press in one frame and a release in the next, so it is a whole click on the target under the pointer.
+/// A drag that starts inside a scroll list takes the press from the button under it (no click).
 /// The focused object (<see cref="currentSelectedGameObject"/>) receives the keyboard each frame.
 /// Keys are never consumed: the game sees every key, Esc included.
 /// </summary>
