@@ -24,7 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly SynchronizationContext? previousContext;
     private bool disposed;
 
@@ -70,6 +70,7 @@ public sealed class RaylibHost : IDisposable
         runtime.GetSystem<InputAxes>();
         mixer = runtime.GetSystem<AudioMixer>();
         drawer = new SceneDrawer();
+        input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
         var memory = platform.graphicsMemorySize;
         Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Every mouse button press and release on an X11 desktop, in order, read from the X input extension's raw events
+/// Every press and release of the three main mouse buttons on an X11 desktop, in order, read from the X input extension's raw events
 /// on a connection of our own. Raylib keeps only the button state at each poll, so a click whose press and release
 /// arrive between two polls (a touchpad tap, a scripted click, any click at a low frame rate) leaves no trace
 /// there; the raw events keep it. Raw events are not tied to a window: the caller decides which belong to the game.
@@ -69,7 +69,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
     /// <summary>
     /// Adds (button, pressed) to <paramref name="events"/> for each event since the last call, oldest first.
-    /// Buttons are X's: 1 left, 2 middle, 3 right (4 to 7 are wheel steps, 8 and 9 the side buttons).
+    /// Buttons are X's: 1 left, 2 middle, 3 right (wheel steps, X's 4 to 7, are left to raylib's wheel).
     /// </summary>
     public void Read(List<(int button, bool pressed)> events)
     {
@@ -89,8 +89,11 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             {
                 if (cookie->evtype is XiRawButtonPress or XiRawButtonRelease)
                 {
-                    var raw = (XIRawEvent*)cookie->data;
-                    events.Add((raw->detail, cookie->evtype == XiRawButtonPress));
+                    var button = ((XIRawEvent*)cookie->data)->detail;
+                    if (button is >= 1 and <= 3)
+                    {
+                        events.Add((button, cookie->evtype == XiRawButtonPress));
+                    }
                 }
             }
             finally
