@@ -124,6 +124,7 @@ internal static class AppCommand
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+            CustomParser = result => ParseWhole(result, "--seed", "at least 0", 0, int.MaxValue),
         };
 
         var ads = new Option<string?>("--ads")

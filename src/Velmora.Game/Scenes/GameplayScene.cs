@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Audio;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
@@ -21,7 +21,7 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = "Gameplay";
+    public const string Name = GameScenes.Gameplay;
 
     /// <summary>One flyable aircraft per index the garage can store.</summary>
     public const int AircraftCount = 5;
@@ -50,9 +50,9 @@ public static class GameplayScene
         (gp.GameLevelCityMode, gp.StartCameraPosition) = BuildRecords(PrefKeys.CityMode, levels.transform, poses.transform);
         (gp.GameLevelRacingMode, gp.RacingStartCamPosition) = BuildRecords(PrefKeys.RacingMode, levels.transform, poses.transform);
 
-        BuildSounds(gp);
-        GameplayHud.Build(gp);
-        LoadingPanel.Build(UiSkin.Canvas("Loading Canvas", sortingOrder: 100).transform, GameConfig.Current.tips);
+        var config = GameConfig.Current;
+        BuildSounds(gp, config);
+        GameplayHud.Build(gp, config.tips);
     }
 
     /// <summary>
@@ -133,10 +133,13 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildSounds(GameplayScript gp)
+    /// <summary>The interface sounds at the saved effects volume (the menu music stays off in a level) and the gameplay sounds.</summary>
+    private static void BuildSounds(GameplayScript gp, GameConfig config)
     {
-        var config = GameConfig.Current;
-        SoundRig.AddGameplaySounds(config);
+        var sound = SoundRig.AddSoundManager(config.menuMusic);
+        sound.ButtonsSound!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        sound.MusicSound!.enabled = false;
+        SoundRig.AddGpSoundManager(config);
         gp.GpMusic = [.. config.levelMusic.Select(Music.Get)];
     }
 }

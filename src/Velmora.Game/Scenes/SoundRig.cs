@@ -54,22 +54,6 @@ public static class SoundRig
         return manager;
     }
 
-    /// <summary>
-    /// The gameplay scene's sounds: the gameplay holder, and an interface holder whose music source is the level
-    /// music itself, so that the in-level play and pause buttons act on what is playing.
-    /// </summary>
-    public static GpSoundManager AddGameplaySounds(GameConfig config)
-    {
-        var gameplay = AddGpSoundManager(config);
-        var holder = new GameObject("Sound Manager");
-        var manager = holder.AddComponent<SoundManager>();
-        manager.ButtonsSound = Source(holder, "Buttons Sound", Effects.Click);
-        manager.ButtonsSound1 = Source(holder, "Buttons Sound 1", Effects.SoftClick);
-        manager.NotificationSound = Source(holder, "Notification Sound", Effects.Chime);
-        manager.MusicSound = gameplay.GpMusic;
-        return gameplay;
-    }
-
     /// <summary>A child object with one source playing <paramref name="clip"/>.</summary>
     public static AudioSource Source(GameObject parent, string name, AudioClip clip, bool loop = false, float volume = 1f)
     {

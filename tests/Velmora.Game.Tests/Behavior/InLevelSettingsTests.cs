@@ -132,7 +132,7 @@ public sealed class InLevelSettingsTests
     public void AdvertButton_WithoutNetwork_ShowsTheNoInternetNoticeForTwoSeconds(string button)
     {
         using var level = new LevelHarness(PrefKeys.CityMode, 5);
-        level.host.runtime.device.networkMode = Velmora.Engine.Device.NetworkMode.Offline;
+        level.host.runtime.device.networkMode = NetworkMode.Offline;
         var gp = level.gp;
         gp.EnableControls();
         var before = (gp.JoysticControl!.activeSelf, gp.MusicBtnCounter);

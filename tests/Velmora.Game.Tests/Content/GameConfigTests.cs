@@ -16,6 +16,17 @@ public sealed class GameConfigTests
         Assert.Contains(config.menuMusic, Velmora.Game.Content.Sounds.Music.Names);
     }
 
+    [Fact]
+    public void ConfiguredAddresses_AreTheOnlyOnesTheGameOpens()
+    {
+        using var game = new Support.GameHarness(boot: false);
+        var config = GameConfig.Current;
+        Assert.True(Engine.Device.Application.OpenURL(config.storePage));
+        Assert.True(Engine.Device.Application.OpenURL(config.crossPromotion[1].address));
+        Assert.False(Engine.Device.Application.OpenURL("https://example.org/elsewhere"));
+        Assert.Equal([config.storePage, config.crossPromotion[1].address], game.platform.openedAddresses.Select(u => u.OriginalString));
+    }
+
     [Theory]
     [InlineData("root.colour=\"blue\"", "game.json: key 'colour' is not known")]
     [InlineData("adUnits.bannerId=\"x\"", "game.json: key 'adUnits.bannerId' is not known")]
