@@ -110,6 +110,20 @@ public sealed class ConsentStartupTests
     }
 
     [Fact]
+    public void RegionCheck_GivesUpAfterFiveSeconds_WhenTheEndpointNeverAnswers()
+    {
+        const string Endpoint = "https://geo.example.test/slow";
+        using var h = new ServicesHarness(new AdsOptions { regionLookupUrl = Endpoint, cookieConsent = true }, web: new ScriptedWebClient().Hang(Endpoint));
+        h.Seconds(4.8f);
+        Assert.Empty(h.log.warnings);
+
+        h.Seconds(0.4f);
+
+        Assert.Single(h.log.warnings, "[Region Check] Failed to detect country, defaulting to unknown.");
+        Assert.Equal("", h.manager.userCountryCode);
+    }
+
+    [Fact]
     public void RegionCheck_UsesTheCachedCountry_WithoutARequest()
     {
         var prefs = new MemoryPrefsStore();
