@@ -82,6 +82,11 @@ internal static class AppCommand
         {
             Description = "Play without sound (no sound device is opened).",
         };
+        var targetFps = new Option<int?>("--target-fps")
+        {
+            Description = "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
+            CustomParser = result => ParseWhole(result, "--target-fps", "frames a second from 1 to 1000", 1, 1000),
+        };
 
         var mode = new Option<string?>("--mode")
         {
@@ -162,6 +167,7 @@ internal static class AppCommand
             seed,
             ads,
             analyticsReport,
+            targetFps,
         };
         root.Validators.Add(result =>
         {
@@ -201,6 +207,7 @@ internal static class AppCommand
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),
             analyticsReport = parsed.GetValue(analyticsReport),
+            targetFps = parsed.GetValue(targetFps),
         }));
         return root;
     }

@@ -41,4 +41,6 @@ internal sealed record AppOptions
     public string? ads { get; init; }
 
     public bool analyticsReport { get; init; }
+
+    public int? targetFps { get; init; }
 }

@@ -106,6 +106,10 @@ internal static class GameLauncher
         using (host)
         {
             LogRun(host.runtime);
+            if (app.targetFps is { } fps)
+            {
+                host.runtime.device.targetFrameRate = fps;
+            }
             start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
