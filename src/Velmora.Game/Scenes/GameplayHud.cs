@@ -2,7 +2,9 @@ using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Timeline;
 
 namespace Velmora.Game.Scenes;
 
@@ -13,15 +15,14 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class GameplayHud
 {
-    public static readonly Color PanelColor = new(0.06f, 0.1f, 0.18f, 0.88f);
-    public static readonly Color Accent = new(1f, 0.72f, 0.15f);
-    public static readonly Color ButtonColor = new(0.16f, 0.42f, 0.85f);
+    public static readonly Color PanelColor = UiSkin.Panel;
+    public static readonly Color Accent = UiSkin.Accent;
 
     private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
 
-    public static void Build(GameplayScript gp)
+    public static void Build(GameplayScript gp, IReadOnlyList<string> tips)
     {
-        var canvas = DefaultControls.CreateCanvas("HUD", sortingOrder: 10);
+        var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
         var root = canvas.transform;
 
         BuildControlPanel(gp, root);
@@ -31,6 +32,8 @@ internal static class GameplayHud
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
         gp.LevelNumText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(80f, 56f));
 
+        // The settings open over the objective; the notices and the fade cover both.
+        BuildObjectivePanel(gp, root);
         var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
         Button("CameraBtn", top, "CAMERA", gp.SwitchCamera);
         Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
@@ -42,12 +45,17 @@ internal static class GameplayHud
         gp.Skipbtn = skip.gameObject;
         gp.Skipbtn.SetActive(false);
 
-        BuildObjectivePanel(gp, root);
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
 
+        // The loading screen that covers the scene changes raised from here (next, restart, home).
+        LoadingPanel.Build(root, tips).gameObject.SetActive(false);
+
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
+        var flash = fade.gameObject.AddComponent<FadeFlash>();
+        flash.image = fade;
+        flash.length = GameplayScript.FadeTime;
         gp.Fadeimage = fade.gameObject;
         gp.Fadeimage.SetActive(false);
     }
@@ -200,9 +208,7 @@ internal static class GameplayHud
 
     private static Button Button(string name, Transform parent, string label, Action? onClick, Vector2? size = null)
     {
-        var button = DefaultControls.CreateButton(name, parent, label, size ?? new Vector2(200f, 64f));
-        ((Image)button.targetGraphic!).color = ButtonColor;
-        button.GetComponentInChildren<Text>()!.color = Color.white;
+        var button = UiSkin.Button(name, parent, label, size ?? new Vector2(200f, 64f), UiSkin.ButtonColor);
         if (onClick is not null)
         {
             button.onClick.AddListener(onClick);

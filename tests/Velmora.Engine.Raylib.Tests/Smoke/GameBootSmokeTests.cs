@@ -16,7 +16,7 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         var (exitCode, output) = GameProcess.Run(
             display.name,
             TimeSpan.FromMinutes(3),
-            "--mute", "--data-dir", folder, "--screenshot-dir", folder, "--screenshot-frames", "30,400", "--quit-after-frames", "400");
+            "--mute", "--ads", "consent=accept,fill=0", "--data-dir", folder, "--screenshot-dir", folder, "--screenshot-frames", "30,400", "--quit-after-frames", "400");
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
 
         // The splash: the orange bar has started to fill from the left, the right of the track is still dark.
@@ -25,7 +25,7 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         var empty = Share(Path.Combine(folder, "frame-00030.png"), 900, 434, 960, 446, c => c.R < 40 && c.B < 60);
         Assert.True(empty > 0.8, $"empty track share {empty:P0}");
         // The menu: the orange City Mode tab beside the grey Racing Mode tab.
-        var tab = Share(Path.Combine(folder, "frame-00400.png"), 360, 295, 400, 305, c => c.R > 200 && c.G > 140 && c.B < 90);
+        var tab = Share(Path.Combine(folder, "frame-00400.png"), 360, 335, 400, 345, c => c.R > 200 && c.G > 140 && c.B < 90);
         Assert.True(tab > 0.8, $"City tab share {tab:P0}");
     }
 

@@ -25,9 +25,10 @@ internal sealed class ServicesHarness : IDisposable
         ScriptedWebClient? web = null,
         string version = "1.4",
         Velmora.Game.Services.DependencyStatus analyticsStatus = Velmora.Game.Services.DependencyStatus.Available,
-        Velmora.Game.Ads.Sdk.IAdsSdk? adsSdk = null,
+        Func<Velmora.Game.Ads.Sdk.IAdsSdk>? adsSdk = null,
         string? dataFolder = null,
-        bool online = true)
+        bool online = true,
+        bool firstFrame = true)
     {
         this.prefs = prefs ?? new MemoryPrefsStore();
         host = new HeadlessHost(new RuntimeOptions
@@ -40,7 +41,7 @@ internal sealed class ServicesHarness : IDisposable
         host.platform!.reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         log = new LogRecorder(host.runtime);
         var services = host.runtime.GetSystem<SdkServices>();
-        services.ads = adsSdk ?? ads;
+        services.ads = adsSdk?.Invoke() ?? ads;
         analytics = new LocalAnalytics(null, analyticsStatus);
         services.analytics = analytics;
         push = new LocalPush(dataFolder);
@@ -48,13 +49,17 @@ internal sealed class ServicesHarness : IDisposable
         GameObject.Assemble(() =>
         {
             var holder = new GameObject("PluginManager");
+            Component.DontDestroyOnLoad(holder);
             controller = AdsSetup.Build(holder.transform, options ?? new AdsOptions { debugMode = true, pushDebugMode = true, cookieConsent = true });
             manager = controller._admobManager!;
             manager.systemMemoryMiB = () => 8192;
             manager.graphicsMemoryMiB = () => 0;
             configure?.Invoke(manager);
         });
-        host.Step();
+        if (firstFrame)
+        {
+            host.Step();
+        }
     }
 
     public HeadlessHost host { get; }
