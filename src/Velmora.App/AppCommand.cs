@@ -82,6 +82,32 @@ internal static class AppCommand
             Description = "Play without sound (no sound device is opened).",
         };
 
+        var mode = new Option<string?>("--mode")
+        {
+            Description = "Start a level directly in this mode: CityMode or RacingMode (with --level; level 1 when not given).",
+        };
+        mode.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && name is not ("CityMode" or "RacingMode"))
+            {
+                result.AddError($"--mode takes CityMode or RacingMode, not '{name}'.");
+            }
+        });
+        var level = new Option<int?>("--level")
+        {
+            Description = "The level to start directly, 1 to 10 (needs --mode); it starts even if not yet unlocked.",
+        };
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1 or > 10)
+            {
+                result.AddError("--level takes a level number from 1 to 10.");
+            }
+        });
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
+        };
         var network = new Option<string>("--network")
         {
             Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
@@ -112,6 +138,9 @@ internal static class AppCommand
             width,
             height,
             mute,
+            mode,
+            level,
+            verbose,
             network,
             seed,
         };
@@ -120,6 +149,14 @@ internal static class AppCommand
             if (result.GetValue(screenshotFrames) is not null && result.GetValue(screenshotDir) is null)
             {
                 result.AddError("--screenshot-frames needs --screenshot-dir to say where the screenshots go.");
+            }
+            if (result.GetValue(level) is not null && result.GetValue(mode) is null)
+            {
+                result.AddError("--level needs --mode to say which mode's level to start (CityMode or RacingMode).");
+            }
+            if (result.GetValue(mode) is not null && result.GetValue(demo) is not null)
+            {
+                result.AddError("--mode starts a level of the game; it cannot be combined with --demo.");
             }
             if (result.GetValue(headless) && result.GetValue(screenshotFrames) is not null)
             {
@@ -138,6 +175,9 @@ internal static class AppCommand
             width = parsed.GetValue(width),
             height = parsed.GetValue(height),
             mute = parsed.GetValue(mute),
+            mode = parsed.GetValue(mode),
+            level = parsed.GetValue(level),
+            verbose = parsed.GetValue(verbose),
             networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
             seed = parsed.GetValue(seed),
         }));

@@ -25,6 +25,14 @@ internal sealed record AppOptions
 
     public bool mute { get; init; }
 
+    /// <summary>The mode of a level to start directly ("CityMode" or "RacingMode").</summary>
+    public string? mode { get; init; }
+
+    /// <summary>The level number to start directly, from 1 (as in the scene names).</summary>
+    public int? level { get; init; }
+
+    public bool verbose { get; init; }
+
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }

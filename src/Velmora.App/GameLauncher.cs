@@ -7,6 +7,8 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
+using Velmora.Game.Boot;
+using Velmora.Game.Content;
 
 namespace Velmora.App;
 
@@ -35,29 +37,44 @@ internal static class GameLauncher
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
 
+        var demo = app.demo is null ? null : DemoList.Find(app.demo);
+        GameConfig? config = null;
+        if (demo is null)
+        {
+            try
+            {
+                config = GameConfig.Load(GameConfig.DefaultPath);
+            }
+            catch (GameConfigException ex)
+            {
+                Log.Error(ex.Message);
+                return 1;
+            }
+        }
         var options = new RuntimeOptions
         {
             dataFolder = dataFolder,
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
+            allowedAddresses = config?.Addresses ?? [],
             networkMode = app.networkMode,
             seed = app.seed,
         };
-        var demo = app.demo is null ? null : DemoList.Find(app.demo);
-        return app.headless ? RunHeadless(app, options, demo) : RunWindow(app, options, demo);
+        var start = new GameStart(demo, config, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
+        return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
     }
 
-    private static int RunHeadless(AppOptions app, RuntimeOptions options, IDemo? demo)
+    private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
     {
         using var host = new HeadlessHost(options);
         LogRun(host.runtime);
-        Build(demo);
+        start.Build();
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
-        Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
+        Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
         return 0;
     }
 
-    private static int RunWindow(AppOptions app, RuntimeOptions options, IDemo? demo)
+    private static int RunWindow(AppOptions app, RuntimeOptions options, GameStart start)
     {
         RaylibHost host;
         try
@@ -83,7 +100,7 @@ internal static class GameLauncher
         using (host)
         {
             LogRun(host.runtime);
-            Build(demo);
+            start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
         }
@@ -93,11 +110,19 @@ internal static class GameLauncher
     private static void LogRun(GameRuntime runtime) =>
         Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
 
-    private static void Build(IDemo? demo)
+    /// <summary>What runs once the host is up: a demo scene, or the game from its first scene (or the asked level).</summary>
+    private sealed record GameStart(IDemo? demo, GameConfig? config, LaunchOptions launch)
     {
-        if (demo is not null)
+        public void Build()
         {
-            GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));
+            if (demo is not null)
+            {
+                GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));
+            }
+            else
+            {
+                GameBoot.Start(config!, launch);
+            }
         }
     }
 }
