@@ -203,7 +203,7 @@ public sealed class LoadingTests
         menu.SaveProfile();
         Prefs.SetInt(PrefKeys.ModeUnlocked(PrefKeys.RacingMode), 1);
         menu.Click(menu.menu.MainmenuPanel!, "Play");
-        menu.Click(menu.menu.VehiclePanel!, "Offer Card/Play");
+        menu.Click(menu.menu.VehiclePanel!, "Offer Card/Play/Play");
         game.Seconds(Velmora.Game.Menu.BVehicleSelectionScript.ModePanelDelay + 0.1f);
         menu.Click(game.Find<Velmora.Game.Menu.ModeSelection>().ModePanel!, "RacingMode Card");
         game.Seconds(Velmora.Game.Menu.LevelSelectionScript.ShowDelay + 0.05f);

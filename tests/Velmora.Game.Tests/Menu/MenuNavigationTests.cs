@@ -101,7 +101,7 @@ public sealed class MenuNavigationTests
         Assert.Equal("Play", MenuNavigator.instance!.selected!.name);
         m.Key(KeyCode.Return);
         Assert.True(m.menu.VehiclePanel!.activeSelf);
-        m.Click(m.menu.VehiclePanel, "Offer Card/Play");
+        m.Click(m.menu.VehiclePanel, "Offer Card/Play/Play");
         m.Seconds(BVehicleSelectionScript.ModePanelDelay + 0.1f);
         m.Click(m.game.Find<ModeSelection>().ModePanel!, "CityMode Card");
         m.Seconds(LevelSelectionScript.ShowDelay + 0.05f);

@@ -57,7 +57,7 @@ public static class GaragePanelBuilder
         pose.transform.SetPositionAndRotation(home.position, home.rotation);
         script.CharCamPosition = pose;
 
-        MenuSkin.Label("Heading", p, "GARAGE", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(700f, 100f), MenuSkin.Gold);
+        GarageWidgets.Heading(p, "GARAGE");
         var back = MenuSkin.Button("Back", p, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
         back.onClick.AddListener(script.BackBtn);
         panels.coinLabels.Add(MenuSkin.CoinBadge("Wallet", p, new Vector2(1f, 1f), new Vector2(-330f, -70f), 320f));
@@ -73,38 +73,42 @@ public static class GaragePanelBuilder
 
         var card = MenuSkin.Panel("Offer Card", p, new Vector2(1f, 0.5f), new Vector2(-270f, 10f), new Vector2(460f, 620f));
         var c = card.transform;
-        var priceBar = DefaultControls.CreateElement("Pricebar", c, new Vector2(400f, 70f));
-        priceBar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 70f));
+        var priceBar = DefaultControls.CreateElement("Pricebar", c, new Vector2(420f, 80f));
+        priceBar.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 80f));
         var coin = MenuSkin.CoinIcon(priceBar.transform, 60f);
-        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(60f, 60f));
-        MenuSkin.Label("Price Caption", priceBar.transform, "PRICE", 30f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(120f, 50f), MenuSkin.SoftInk);
+        coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
+        MenuSkin.Label("Price Caption", priceBar.transform, "PRICE", 30f, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(120f, 50f), MenuSkin.SoftInk);
+        script.CarPriceText = MenuSkin.Label("Price", priceBar.transform, "0$", 46f, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 70f), MenuSkin.Gold, TextAnchor.MiddleRight);
         script.Pricebar = priceBar.gameObject;
-        script.CarPriceText = MenuSkin.Label("Price", c, "0$", 46f, new Vector2(0.5f, 1f), new Vector2(70f, -70f), new Vector2(260f, 70f), MenuSkin.Gold, TextAnchor.MiddleRight);
-        var note = MenuSkin.Label("Calendar Note", c, "Claim all seven DAILY REWARDS\nto win this aircraft", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(420f, 90f), MenuSkin.SoftInk);
+        var note = MenuSkin.Label("Calendar Note", c, "Claim all seven DAILY REWARDS\nto win this aircraft", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(420f, 90f), MenuSkin.Gold);
         note.gameObject.SetActive(false);
         script.LastBusRewardtxt = note.gameObject;
 
-        var locked = DefaultControls.CreateElement("Lock", c, new Vector2(440f, 340f));
-        locked.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(440f, 340f));
-        GarageWidgets.Padlock(locked.transform, 96f).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-120f, -60f), new Vector2(96f, 96f));
-        MenuSkin.Label("Locked", locked.transform, "LOCKED", 40f, new Vector2(0.5f, 1f), new Vector2(50f, -60f), new Vector2(240f, 60f), MenuSkin.Ink);
-        var unlock = MenuSkin.Button("Unlock By Adverts", locked.transform, "WATCH ADS", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -170f));
+        var locked = DefaultControls.CreateElement("Lock", c);
+        locked.Stretch();
+        GarageWidgets.Padlock(locked.transform, 80f).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-110f, -210f), new Vector2(80f, 80f));
+        MenuSkin.Label("Locked", locked.transform, "LOCKED", 40f, new Vector2(0.5f, 1f), new Vector2(40f, -220f), new Vector2(240f, 60f), MenuSkin.Ink);
+        var unlock = MenuSkin.Button("Unlock By Adverts", locked.transform, "WATCH ADS", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -300f));
         var caption = GarageWidgets.Caption(unlock);
-        caption.rectTransform.offsetMax = new Vector2(-90f, 0f);
-        script.RewardAdText = MenuSkin.Label("Adverts Left", unlock.transform, "(1)", 40f, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(110f, 60f), MenuSkin.Ink);
+        caption.rectTransform.offsetMin = new Vector2(20f, 0f);
+        caption.rectTransform.offsetMax = new Vector2(-110f, 0f);
+        script.RewardAdText = MenuSkin.Label("Adverts Left", unlock.transform, "(1)", 40f, new Vector2(1f, 0.5f), new Vector2(-65f, 0f), new Vector2(100f, 60f), MenuSkin.Ink);
         unlock.onClick.AddListener(script.RewardAd);
-        var tryIt = MenuSkin.Button("Try", locked.transform, "TRY ONCE  (AD)", new Vector2(400f, 80f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -275f));
+        var tryIt = MenuSkin.Button("Try", locked.transform, "TRY ONCE  (AD)", new Vector2(400f, 80f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -398f));
         tryIt.onClick.AddListener(script.OnBusTryButton);
         script.Lock = locked.gameObject;
 
-        var buy = MenuSkin.Button("Buy", c, "BUY", new Vector2(400f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+        var buy = MenuSkin.Button("Buy", c, "BUY", new Vector2(400f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 25f));
         buy.onClick.AddListener(script.BuyBtn);
         script.CarBuy = buy.gameObject;
-        var play = MenuSkin.Button("Play", c, "PLAY", new Vector2(400f, 130f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
+        var ready = DefaultControls.CreateElement("Play", c);
+        ready.Stretch();
+        MenuSkin.Label("Ready", ready.transform, "READY TO FLY", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(420f, 60f), MenuSkin.Green);
+        var play = MenuSkin.Button("Play", ready.transform, "PLAY", new Vector2(400f, 130f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         play.GetComponentInChildren<Text>(true)!.fontSize = 60f;
         play.gameObject.AddComponent<ShineEffect>();
         play.onClick.AddListener(script.PlayBtn);
-        script.Play = play.gameObject;
+        script.Play = ready.gameObject;
 
         var left = GarageWidgets.Arrow(p, right: false);
         left.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-330f, 120f), new Vector2(120f, 120f));

@@ -30,6 +30,19 @@ public static class GarageWidgets
         return fill;
     }
 
+    /// <summary>A screen's title on a gold plate under the top banner.</summary>
+    public static Text Heading(Transform parent, string title)
+    {
+        var width = Math.Max(520f, (title.Length * 34f) + 120f);
+        var plate = DefaultControls.CreateImage("Heading", parent, Color.white);
+        plate.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(width, 92f));
+        plate.sprite = SkinSprites.Plate(width, 92f, 32f, MenuSkin.Gold, MenuSkin.GoldDeep, Color.FromBytes(255, 236, 160), 3f);
+        plate.raycastTarget = false;
+        var text = MenuSkin.Label("Title", plate.transform, title, 50f, MenuSkin.DarkInk);
+        text.rectTransform.Stretch();
+        return text;
+    }
+
     /// <summary>A round arrow button at the middle of the screen's left or right edge.</summary>
     public static Button Arrow(Transform parent, bool right)
     {

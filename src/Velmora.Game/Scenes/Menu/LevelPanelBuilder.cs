@@ -43,7 +43,7 @@ public static class LevelPanelBuilder
         script.RacingModeLevelsContent = racing;
 
         var (map, mapDialog) = Map(panels.ui);
-        var open = MenuSkin.Button("Map", p, "CITY MAP", new Vector2(320f, 96f), ButtonStyle.Secondary, new Vector2(1f, 0f), new Vector2(-220f, 90f));
+        var open = MenuSkin.Button("Map", p, "CITY MAP", new Vector2(320f, 96f), ButtonStyle.Secondary, new Vector2(1f, 0f), new Vector2(-150f, 40f));
         open.onClick.AddListener(() =>
         {
             SoundManager.instance?.ButtonClick();
@@ -51,8 +51,8 @@ public static class LevelPanelBuilder
             map.StoreInitials();
             map.fullMapMode = true;
         });
-        MenuSkin.Label("Hint", p, "Finish a City level to open the next one, or open any level with an advert.", 30f,
-            new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1100f, 50f), MenuSkin.SoftInk);
+        MenuSkin.Label("Hint", p, "Finish a City level to open the next, or open one with an advert.", 28f,
+            new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1100f, 50f), MenuSkin.SoftInk);
         MenuScreen.Add(panel, MenuScreen.PanelDepth, back: back);
         return new Parts(script, city, racing, map);
     }
@@ -61,7 +61,7 @@ public static class LevelPanelBuilder
     {
         var content = DefaultControls.CreateElement(mode + " Levels", parent);
         content.Stretch();
-        MenuSkin.Label("Heading", content.transform, title, 72f, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(900f, 100f), MenuSkin.Gold);
+        GarageWidgets.Heading(content.transform, title);
         var names = LevelNames(mode);
         buttons = new Button?[GameScenes.LevelsPerMode];
         for (var i = 0; i < buttons.Length; i++)
@@ -88,7 +88,7 @@ public static class LevelPanelBuilder
         var b = button.transform;
         MenuSkin.Label("Name", b, name, 26f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 44f), MenuSkin.SoftInk);
 
-        var lockVeil = DefaultControls.CreateImage("Lock", b, MenuSkin.Dim);
+        var lockVeil = DefaultControls.CreateImage("Lock", b, Color.FromBytes(12, 20, 40, 236));
         lockVeil.rectTransform.Stretch();
         lockVeil.cornerRadius = 30f;
         lockVeil.raycastTarget = false;
@@ -161,28 +161,28 @@ public static class LevelPanelBuilder
         var window = MenuSkin.Dialog("Map Dialog", ui, new Vector2(1700f, 940f), "CITY MAP", out var root);
         var w = window.transform;
         var mask = DefaultControls.CreateImage("Mask", w, Color.FromBytes(20, 30, 50));
-        mask.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(1560f, 760f));
+        mask.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1560f, 740f));
         mask.gameObject.AddComponent<Mask>();
         var routes = new List<Vector2[]>();
         for (var i = 0; i < GameScenes.LevelsPerMode; i++)
         {
             routes.Add(TryLoad(PrefKeys.CityMode, i) is { } level ? Route(level) : []);
         }
-        var (sprite, starts) = MapArt.Draw(routes);
+        var (sprite, finishes) = MapArt.Draw(routes);
         var picture = DefaultControls.CreateImage("Picture", mask.transform, Color.white);
         var size = new Vector2(1560f, 1560f * MapArt.Height / MapArt.Width);
         picture.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         picture.sprite = sprite;
-        for (var i = 0; i < starts.Length; i++)
+        for (var i = 0; i < finishes.Length; i++)
         {
             var pin = MenuSkin.Label("Level Pin " + (i + 1), picture.transform, (i + 1).ToString(CultureInfo.InvariantCulture), 30f,
-                new Vector2(0f, 0f), new Vector2(starts[i].X * size.X, (starts[i].Y * size.Y) + 26f), new Vector2(60f, 40f), MapArt.RouteColors[i % MapArt.RouteColors.Length]);
+                new Vector2(0f, 0f), new Vector2((finishes[i].X * size.X) - 30f, (finishes[i].Y * size.Y) + 8f), new Vector2(60f, 40f), MapArt.RouteColors[i % MapArt.RouteColors.Length]);
             pin.fontStyle = FontStyle.Bold;
         }
         var manipulator = picture.gameObject.AddComponent<ImageManipulator>();
         manipulator.mask = mask.rectTransform;
         manipulator.picture = picture.rectTransform;
-        MenuSkin.Label("Map Hint", w, "Pinch (Ctrl + wheel) to zoom, then drag to look around.", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(1200f, 40f), MenuSkin.SoftInk);
+        MenuSkin.Label("Map Hint", w, "Pinch (Ctrl + wheel) to zoom, then drag to look around.", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1200f, 40f), MenuSkin.SoftInk);
         var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), new Vector2(-30f, -30f));
         close.onClick.AddListener(() =>
         {

@@ -30,7 +30,7 @@ public static class MapArt
 
     /// <summary>
     /// Draws the map; <paramref name="routes"/> are world points (x, z) per level. Returns the sprite and, per level,
-    /// where its start lies as a share of the picture (0..1 from the left, 0..1 from the bottom).
+    /// where its finish lies as a share of the picture (0..1 from the left, 0..1 from the bottom).
     /// </summary>
     public static (Sprite sprite, Vector2[] starts) Draw(IReadOnlyList<Vector2[]> routes)
     {
@@ -43,7 +43,7 @@ public static class MapArt
                 canvas.Set(x, y, Ground(x, y));
             }
         }
-        var starts = new Vector2[routes.Count];
+        var finishes = new Vector2[routes.Count];
         for (var i = 0; i < routes.Count; i++)
         {
             var points = routes[i];
@@ -56,10 +56,10 @@ public static class MapArt
             {
                 Dot(canvas, ToPixel(points[k], min, max), k == 0 || k == points.Length - 1 ? 6f : 3.5f, k == points.Length - 1 ? MenuSkin.Gold : color);
             }
-            var start = points.Length > 0 ? ToPixel(points[0], min, max) : new Vector2(Width / 2f, Height / 2f);
-            starts[i] = new Vector2(start.X / Width, 1f - (start.Y / Height));
+            var finish = points.Length > 0 ? ToPixel(points[^1], min, max) : new Vector2(Width / 2f, Height / 2f);
+            finishes[i] = new Vector2(finish.X / Width, 1f - (finish.Y / Height));
         }
-        return (canvas.ToSprite("City map"), starts);
+        return (canvas.ToSprite("City map"), finishes);
     }
 
     private static Color Ground(int x, int y)

@@ -33,7 +33,7 @@ public static class ModePanelBuilder
         script.LevelPanel = panels.levels;
         (script.ErrorSound, script.SuccessSound) = GaragePanelBuilder.Sounds(panel);
 
-        MenuSkin.Label("Heading", p, "CHOOSE A MODE", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(900f, 100f), MenuSkin.Gold);
+        GarageWidgets.Heading(p, "CHOOSE A MODE");
         var back = MenuSkin.Button("Back", p, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
         back.onClick.AddListener(script.BackBtn);
         panels.coinLabels.Add(MenuSkin.CoinBadge("Wallet", p, new Vector2(1f, 1f), new Vector2(-170f, -70f), 300f));
@@ -56,10 +56,10 @@ public static class ModePanelBuilder
                 isUnlocked = open,
             });
         }
-        MenuSkin.Label("Hint", p, "Racing mode opens by itself once you complete City level 3.", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(1300f, 50f), MenuSkin.SoftInk);
+        MenuSkin.Label("Hint", p, "Racing mode opens by itself once you complete City level 3.", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(1300f, 50f), MenuSkin.SoftInk);
         if (GameConfig.Current.crossPromotion.Count > 0)
         {
-            var more = MenuSkin.Button("More Games", p, GameConfig.Current.crossPromotion[0].name.ToUpperInvariant(), new Vector2(420f, 80f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+            var more = MenuSkin.Button("More Games", p, GameConfig.Current.crossPromotion[0].name.ToUpperInvariant(), new Vector2(560f, 80f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(0f, 110f));
             more.onClick.AddListener(script.inhouseadd);
         }
 
@@ -75,7 +75,7 @@ public static class ModePanelBuilder
         var card = MenuSkin.Button(mode + " Card", parent, string.Empty, size, ButtonStyle.Secondary, new Vector2(0.5f, 0.5f), position);
         var c = card.transform;
         var picture = DefaultControls.CreateImage("Picture", c, Color.white);
-        picture.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(560f, 260f));
+        picture.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 260f));
         picture.sprite = ModeArt.Picture(mode);
         picture.raycastTarget = false;
         MenuSkin.Label("Title", c, title, 54f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 70f), MenuSkin.Ink);
@@ -85,8 +85,8 @@ public static class ModePanelBuilder
         veil.rectTransform.Stretch();
         veil.cornerRadius = 30f;
         veil.raycastTarget = false;
-        GarageWidgets.Padlock(veil.transform, 150f).rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(150f, 150f));
-        var tag = MenuSkin.CoinBadge("Price", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), 260f);
+        GarageWidgets.Padlock(veil.transform, 150f).rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(150f, 150f));
+        var tag = MenuSkin.CoinBadge("Price", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), 260f);
         tag.text = price.ToString(CultureInfo.InvariantCulture);
         lockImage = veil.gameObject;
         return card;

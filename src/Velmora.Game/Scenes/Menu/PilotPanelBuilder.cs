@@ -37,7 +37,7 @@ public static class PilotPanelBuilder
         switcher.show = [garage.pilotList];
         switcher.hide = [garage.aircraftList];
 
-        MenuSkin.Label("Heading", p, "PILOTS", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(700f, 100f), MenuSkin.Gold);
+        GarageWidgets.Heading(p, "PILOTS");
         var back = MenuSkin.Button("Back", p, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
         back.onClick.AddListener(script.BackBtn);
         panels.coinLabels.Add(MenuSkin.CoinBadge("Wallet", p, new Vector2(1f, 1f), new Vector2(-330f, -70f), 320f));
@@ -58,21 +58,21 @@ public static class PilotPanelBuilder
         var card = MenuSkin.Panel("Offer Card", p, new Vector2(1f, 0.5f), new Vector2(-270f, 10f), new Vector2(460f, 620f));
         var c = card.transform;
         var coin = MenuSkin.CoinIcon(c, 60f);
-        coin.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-160f, -70f), new Vector2(60f, 60f));
+        coin.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-160f, -80f), new Vector2(60f, 60f));
         script.CharPriceText = MenuSkin.Label("Price", c, "0$", 46f, new Vector2(0.5f, 1f), new Vector2(40f, -70f), new Vector2(320f, 70f), MenuSkin.Gold);
 
-        var locked = DefaultControls.CreateElement("Lock", c, new Vector2(440f, 300f));
-        locked.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(440f, 300f));
-        GarageWidgets.Padlock(locked.transform, 96f).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-120f, -60f), new Vector2(96f, 96f));
-        MenuSkin.Label("Locked", locked.transform, "LOCKED", 40f, new Vector2(0.5f, 1f), new Vector2(50f, -60f), new Vector2(240f, 60f), MenuSkin.Ink);
-        var tryIt = MenuSkin.Button("Try", locked.transform, "TRY ONCE  (AD)", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -190f));
+        var locked = DefaultControls.CreateElement("Lock", c);
+        locked.Stretch();
+        GarageWidgets.Padlock(locked.transform, 80f).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-110f, -210f), new Vector2(80f, 80f));
+        MenuSkin.Label("Locked", locked.transform, "LOCKED", 40f, new Vector2(0.5f, 1f), new Vector2(40f, -220f), new Vector2(240f, 60f), MenuSkin.Ink);
+        var tryIt = MenuSkin.Button("Try", locked.transform, "TRY ONCE  (AD)", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 1f), new Vector2(0f, -310f));
         tryIt.onClick.AddListener(script.OnCharTryButton);
         script.Lock = locked.gameObject;
 
-        var buy = MenuSkin.Button("Buy", c, "BUY", new Vector2(400f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+        var buy = MenuSkin.Button("Buy", c, "BUY", new Vector2(400f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 25f));
         buy.onClick.AddListener(script.BuyBtn);
         script.CharBuy = buy.gameObject;
-        var play = MenuSkin.Button("Play", c, "FLY WITH THIS PILOT", new Vector2(400f, 130f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
+        var play = MenuSkin.Button("Play", c, "FLY WITH THIS PILOT", new Vector2(400f, 130f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         play.GetComponentInChildren<Text>(true)!.fontSize = 36f;
         play.gameObject.AddComponent<ShineEffect>();
         play.onClick.AddListener(script.PlayBtn);

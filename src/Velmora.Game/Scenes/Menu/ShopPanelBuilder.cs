@@ -46,7 +46,7 @@ public static class ShopPanelBuilder
         switcher.show = [models];
         switcher.hide = [garage.aircraftList, garage.pilotList];
 
-        MenuSkin.Label("Heading", p, "HANGAR SHOP", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(900f, 100f), MenuSkin.Gold);
+        GarageWidgets.Heading(p, "HANGAR SHOP");
         var back = MenuSkin.Button("Back", p, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
         back.onClick.AddListener(shop.BackButtonFun);
         back.onClick.AddListener(() =>
@@ -59,7 +59,7 @@ public static class ShopPanelBuilder
         shop.TotalEarningTxt.rectTransform.Stretch();
         var free = MenuSkin.Button("Free Dollars", p, "+1000", new Vector2(190f, 76f), ButtonStyle.Reward, new Vector2(1f, 1f), new Vector2(-119f, -70f));
         free.onClick.AddListener(shop.Reward);
-        MenuSkin.Label("Balance Note", p, "Shop dollars are earned here, by adverts; they are not your coins.", 26f,
+        MenuSkin.Label("Balance Note", p, "Shop dollars come from adverts, not coins.", 26f,
             new Vector2(1f, 1f), new Vector2(-330f, -140f), new Vector2(620f, 40f), MenuSkin.SoftInk);
 
         var card = MenuSkin.Panel("Stats Card", p, new Vector2(0f, 0.5f), new Vector2(270f, 10f), new Vector2(460f, 620f));
