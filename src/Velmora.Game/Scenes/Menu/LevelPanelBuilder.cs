@@ -86,7 +86,7 @@ public static class LevelPanelBuilder
         number.fontSize = 96f;
         number.rectTransform.offsetMin = new Vector2(0f, 50f);
         var b = button.transform;
-        MenuSkin.Label("Name", b, name, 26f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 44f), MenuSkin.SoftInk);
+        MenuSkin.Label("Name", b, name, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 44f), MenuSkin.SoftInk);
 
         var lockVeil = DefaultControls.CreateImage("Lock", b, Color.FromBytes(12, 20, 40, 236));
         lockVeil.rectTransform.Stretch();

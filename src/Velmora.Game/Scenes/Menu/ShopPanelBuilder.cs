@@ -60,7 +60,7 @@ public static class ShopPanelBuilder
         var free = MenuSkin.Button("Free Dollars", p, "+1000", new Vector2(190f, 76f), ButtonStyle.Reward, new Vector2(1f, 1f), new Vector2(-119f, -70f));
         free.onClick.AddListener(shop.Reward);
         MenuSkin.Label("Balance Note", p, "Shop dollars come from adverts, not coins.", 26f,
-            new Vector2(1f, 1f), new Vector2(-330f, -140f), new Vector2(620f, 40f), MenuSkin.SoftInk);
+            new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(560f, 40f), MenuSkin.SoftInk);
 
         var card = MenuSkin.Panel("Stats Card", p, new Vector2(0f, 0.5f), new Vector2(270f, 10f), new Vector2(460f, 620f));
         var c = card.transform;
