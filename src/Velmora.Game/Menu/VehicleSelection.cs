@@ -167,6 +167,9 @@ public sealed class VehicleSelection : Behaviour
         SetText(TotalEarningTxt, "$" + coin.ToString(CultureInfo.InvariantCulture) + " ");
     }
 
+    /// <summary>Whether "Coin" covers the shown aircraft's price (equal is enough, as for <see cref="UnlockYesFun"/>).</summary>
+    public bool CanAfford() => activeObjectIdx is >= 1 and <= LastLockable && coin >= Charged(activeObjectIdx);
+
     public void CashOKBtnFun()
     {
         Click();

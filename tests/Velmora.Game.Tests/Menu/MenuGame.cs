@@ -9,6 +9,7 @@ using Velmora.Game.Boot;
 using Velmora.Game.Content;
 using Velmora.Game.Menu;
 using Velmora.Game.Scenes;
+using Velmora.Game.State;
 using Velmora.Game.Sdk;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Tests.Services;
@@ -32,6 +33,8 @@ internal sealed class MenuGame : IDisposable
         var services = game.host.runtime.GetSystem<SdkServices>();
         if (adverts)
         {
+            // The cookie question was answered at an earlier launch; while it is open the game clock stands still.
+            game.prefs.Set(PrefKeys.ConsentForCookies, PrefsValue.Int(1));
             services.ads = ads;
             services.analytics = analytics;
         }

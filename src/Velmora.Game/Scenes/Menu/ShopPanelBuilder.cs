@@ -87,7 +87,12 @@ public static class ShopPanelBuilder
         var tryIt = MenuSkin.Button("Try", o, "TRY ONCE  (AD)", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f));
         tryIt.onClick.AddListener(shop.GiveReward);
         var buy = MenuSkin.Button("Buy", o, "BUY", new Vector2(400f, 120f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
-        buy.onClick.AddListener(shop.NextBtnFun);
+        var unlock = UnlockDialog(panels.ui, shop);
+        buy.onClick.AddListener(() =>
+        {
+            State.SoundManager.instance?.ButtonsSound?.Play();
+            unlock.SetActive(true);
+        });
         shop.buyBtn = buy.gameObject;
         var next = MenuSkin.Button("Next", o, "NEXT", new Vector2(400f, 120f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         next.onClick.AddListener(shop.NextBtnFun);
@@ -114,6 +119,34 @@ public static class ShopPanelBuilder
         });
         MenuScreen.Add(panel, MenuScreen.PanelDepth, back: back, first: right);
         return shop;
+    }
+
+    /// <summary>"Buy this aircraft?": Yes buys it with shop dollars (a balance equal to the price is enough), No closes.</summary>
+    private static GameObject UnlockDialog(Transform ui, VehicleSelection shop)
+    {
+        var window = MenuSkin.Dialog("Shop Unlock Dialog", ui, new Vector2(900f, 420f), "BUY THIS AIRCRAFT?", out var root);
+        MenuSkin.Label("Line", window.transform, "Pay its price in shop dollars.", 38f, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(820f, 80f));
+        var yes = MenuSkin.Button("Yes", window.transform, "YES", new Vector2(300f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(-170f, 90f));
+        yes.onClick.AddListener(() =>
+        {
+            State.SoundManager.instance?.ButtonsSound?.Play();
+            root.SetActive(false);
+            if (shop.isLocked && !shop.CanAfford())
+            {
+                shop.insuficientCash?.SetActive(true);
+                return;
+            }
+            shop.UnlockYesFun();
+        });
+        var no = MenuSkin.Button("No", window.transform, "NO", new Vector2(300f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(170f, 90f));
+        no.onClick.AddListener(() =>
+        {
+            State.SoundManager.instance?.ButtonsSound?.Play();
+            root.SetActive(false);
+        });
+        root.SetActive(false);
+        MenuScreen.Add(root, MenuScreen.DialogDepth, back: no, first: yes);
+        return root;
     }
 
     private static GameObject CashDialog(Transform ui, VehicleSelection shop)
