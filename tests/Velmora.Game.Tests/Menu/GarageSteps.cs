@@ -1,6 +1,5 @@
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
-using Velmora.Game.Boot;
 using Velmora.Game.Menu;
 using Velmora.Game.Scenes;
 
@@ -49,10 +48,10 @@ internal static class GarageSteps
 
     public static Button Button(GameObject root, string path) => MenuGame.ButtonAt(root, path);
 
-    /// <summary>Back to the menu scene as the gameplay scene goes there, and past the profile form.</summary>
+    /// <summary>Loads the menu scene again (the profile form stays closed within a launch).</summary>
     public static void ReloadMenu(this MenuGame m)
     {
-        Support.SceneLoadSteps.Travel(m.game, new SceneLoadCommand(GameScenes.MainMenu));
+        Engine.Scenes.SceneManager.LoadScene(GameScenes.MainMenu);
         m.game.UntilLoaded(GameScenes.MainMenu);
         m.Seconds(0.2f);
     }

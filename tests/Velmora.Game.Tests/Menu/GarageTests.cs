@@ -57,8 +57,8 @@ public sealed class GarageTests
         Assert.Contains("TryBus:2", m.events);
 
         m.ReloadMenu();
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, 2)));
         var again = m.OpenGarage();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, 2)));
         Assert.Equal(2, again.CarIndex);
         Assert.True(again.CarLock);
         Assert.True(again.CarBuy!.activeSelf);

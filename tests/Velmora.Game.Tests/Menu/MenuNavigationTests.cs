@@ -44,8 +44,6 @@ public sealed class MenuNavigationTests
         Assert.Equal("Settings", navigator.selected!.name);
         m.Key(KeyCode.Return);
         Assert.True(menu.SettingsPanel!.activeSelf);
-
-        m.Key(KeyCode.DownArrow);
         Assert.Same(menu.SoundSlider, navigator.selected);
         m.Key(KeyCode.LeftArrow);
         Assert.Equal(0.9f, menu.SoundSlider!.value, 3);

@@ -110,7 +110,9 @@ public static class ShopPanelBuilder
         shop.adnotavailpanel = GarageWidgets.Notice(panels.ui, "Shop No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.", Engine.Mathematics.Color.FromBytes(255, 120, 100));
         (shop.LoadingPanel, shop.slider, shop.LoadingText) = Loading(panels.ui);
 
-        var entrance = MenuSkin.Button("Shop", panels.home.transform, "HANGAR SHOP", new Vector2(520f, 96f), ButtonStyle.Secondary, new Vector2(1f, 0.5f), new Vector2(-320f, -220f));
+        var column = new Vector2(1f, 0.5f);
+        var entrance = MenuSkin.Button("Shop", panels.home.transform, "HANGAR SHOP", new Vector2(520f, 96f), ButtonStyle.Secondary, column,
+            MenuSkin.Centred(column, new Vector2(-320f, -220f), new Vector2(520f, 96f)));
         entrance.onClick.AddListener(() =>
         {
             State.SoundManager.instance?.ButtonClick();
