@@ -109,14 +109,19 @@ public sealed class MenuNavigationTests
         using var m = new MenuGame();
         m.SaveProfile("Rin");
         Assert.True(m.menu.MainmenuPanel!.activeSelf);
+        // Level 1 is flown: level 2 is open.
+        Prefs.SetInt(PrefKeys.LevelUnlockedCityMode, 1);
+        Prefs.SetInt(PrefKeys.BuyLevel(PrefKeys.CityMode, 1), 1);
 
         m.Key(KeyCode.Return);
         Assert.Equal("Play", MenuNavigator.instance!.selected!.name);
         m.Key(KeyCode.Return);
         Assert.True(m.menu.VehiclePanel!.activeSelf);
-        var list = m.game.Find<PlayList>();
-        m.Click(list.modeTabs[0]);
-        m.Click(list.levelButtons[1]);
+        m.Click(m.menu.VehiclePanel, "Offer Card/Play/Play");
+        m.Seconds(BVehicleSelectionScript.ModePanelDelay + 0.1f);
+        m.Click(m.game.Find<ModeSelection>().ModePanel!, "CityMode Card");
+        m.Seconds(LevelSelectionScript.ShowDelay + 0.05f);
+        m.Click(m.game.Find<LevelSelectionScript>().CityModeTotalLevels[1]!);
         Assert.True(m.notices.LoadingPanel!.activeSelf);
         m.game.UntilLoaded(GameScenes.Gameplay, "CityModeLevel2");
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelIndexCityMode));
