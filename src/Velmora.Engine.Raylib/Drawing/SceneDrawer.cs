@@ -4,15 +4,13 @@ using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
-using EngineMaterial = Velmora.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws the active scene for every enabled camera in depth order: the clear colour, the lit and fogged mesh
 /// renderers that survive culling (near to far, repeated meshes as one instanced call), the sky behind them, then
-/// particles, sprites, world texts and trails, and finally the screen labels over everything.
+/// transparent meshes far to near, particles, sprites, world texts and trails, lens flares, and finally the screen labels over everything.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -27,6 +25,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly RenderQueue queue = new();
     private readonly BillboardDrawer billboards = new();
+    private readonly LensFlareDrawer flares = new();
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
@@ -104,8 +103,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(world, settings, eye);
-        instanced.SetFrame(world, settings, eye);
+        lit.SetFrame(world.lights, settings, eye);
+        instanced.SetFrame(world.lights, settings, eye);
         queue.Build(world, camera, aspect);
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
@@ -119,10 +118,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
             sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
             drawCalls++;
         }
+        DrawBlendedMeshes();
         billboards.Draw(world, camera, settings, textures, fonts);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
+        if (world.lensFlares.Count > 0 && ReferenceEquals(camera, world.mainCamera))
+        {
+            // Flares follow the main camera only; the viewport's rectangle counts from the bottom, the screen's from the top.
+            flares.Draw(world.lensFlares, x, height - y - h, w, h);
+            drawCalls += flares.draws;
+        }
     }
 
     private void DrawBatch(Velmora.Engine.Rendering.DrawBatch batch)
@@ -135,6 +141,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var placements = batch.placements;
         if (placements.Length == 1)
         {
+            lit.SetPointLights(queue.lights.lights, batch.lights);
             var material = lit.Prepare(batch.material, textures);
             Raylib_cs.Raylib.DrawMesh(gpu, material, MathConvert.ToRaylib(placements[0]));
             drawCalls++;
@@ -148,12 +155,44 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             instanceScratch[i] = MathConvert.ToRaylib(placements[i]);
         }
+        instanced.SetPointLights(queue.lights.lights, batch.lights);
         var instancedMaterial = instanced.Prepare(batch.material, textures);
         fixed (Matrix4x4* transforms = instanceScratch)
         {
             Raylib_cs.Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, placements.Length);
         }
         drawCalls++;
+    }
+
+    /// <summary>
+    /// Transparent and additive meshes after the opaque scene and the sky, far to near, depth-tested without writing
+    /// depth, both faces shown (a water plane seen from below, the inside of a glass box).
+    /// </summary>
+    private void DrawBlendedMeshes()
+    {
+        var draws = queue.blendedDraws;
+        if (draws.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BlendMode? mode = null;
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (wanted != mode)
+            {
+                Rlgl.SetBlendMode(wanted);
+                mode = wanted;
+            }
+            DrawBatch(draw);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Screen captions in the interface's regular face, so they match the menus.</summary>
@@ -197,84 +236,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         lit.Dispose();
         instanced.Dispose();
         sky.Dispose();
-    }
-
-    /// <summary>A lit program and the raylib material that carries it into raylib's mesh calls.</summary>
-    private sealed class LitProgram : IDisposable
-    {
-        private readonly Shader shader;
-        private readonly RlMaterial material;
-        private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, eyePosition, fogColor, fogRange, unlit;
-        private readonly Vector3[] directions = new Vector3[Light.MaxDrawn];
-        private readonly Vector3[] colors = new Vector3[Light.MaxDrawn];
-        private readonly Raylib_cs.Texture2D white;
-
-        public LitProgram(string vertex, bool instancedAttribute)
-        {
-            shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
-            if (instancedAttribute)
-            {
-                // Raylib sends per-instance matrices to the attribute at the model-matrix slot.
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            }
-            texTransform = Raylib_cs.Raylib.GetShaderLocation(shader, "texTransform");
-            lightDirection = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDirection");
-            lightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
-            lightCount = Raylib_cs.Raylib.GetShaderLocation(shader, "lightCount");
-            ambient = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient");
-            eyePosition = Raylib_cs.Raylib.GetShaderLocation(shader, "eyePosition");
-            fogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
-            fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
-            unlit = Raylib_cs.Raylib.GetShaderLocation(shader, "unlit");
-            material = Raylib_cs.Raylib.LoadMaterialDefault();
-            material.Shader = shader;
-            white = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
-        }
-
-        public void SetFrame(RenderWorld world, SceneRenderSettings settings, Vector3 eye)
-        {
-            var n = 0;
-            foreach (var light in world.lights)
-            {
-                if (n == Light.MaxDrawn)
-                {
-                    break;
-                }
-                if (light.intensity <= 0f)
-                {
-                    continue;
-                }
-                directions[n] = Vector3.Normalize(light.direction);
-                colors[n] = MathConvert.Rgb(light.color) * light.intensity;
-                n++;
-            }
-            Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightDirection, directions, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-            Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightColor, colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-            Raylib_cs.Raylib.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
-            Raylib_cs.Raylib.SetShaderValue(shader, ambient, MathConvert.Rgb(settings.ambientLight), ShaderUniformDataType.Vec3);
-            Raylib_cs.Raylib.SetShaderValue(shader, eyePosition, eye, ShaderUniformDataType.Vec3);
-            Raylib_cs.Raylib.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), ShaderUniformDataType.Vec3);
-            var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
-            Raylib_cs.Raylib.SetShaderValue(shader, fogRange, range, ShaderUniformDataType.Vec3);
-        }
-
-        public RlMaterial Prepare(EngineMaterial source, GpuTextureCache textures)
-        {
-            ref var map = ref material.Maps[(int)MaterialMapIndex.Diffuse];
-            map.Color = MathConvert.ToRaylib(source.color);
-            map.Texture = source.mainTexture is { } texture ? textures.Get(texture) : white;
-            var transform = new Vector4(source.mainTextureOffset.X, source.mainTextureOffset.Y, source.mainTextureScale.X, source.mainTextureScale.Y);
-            Raylib_cs.Raylib.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
-            Raylib_cs.Raylib.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            return material;
-        }
-
-        public void Dispose()
-        {
-            // Unloading the material unloads its shader and its textures: hand back raylib's own white first,
-            // since cached textures are unloaded by their cache.
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
-            Raylib_cs.Raylib.UnloadMaterial(material);
-        }
+        flares.Dispose();
     }
 }
