@@ -20,7 +20,9 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly HashSet<int> screenshotFrames;
+    private readonly GraphicsResources resources;
     private readonly SceneDrawer drawer;
+    private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
     private bool disposed;
@@ -63,7 +65,9 @@ public sealed class RaylibHost : IDisposable
         RenderWorld.Of(runtime);
         runtime.GetSystem<InputAxes>();
         mixer = runtime.GetSystem<AudioMixer>();
-        drawer = new SceneDrawer();
+        resources = new GraphicsResources(options.fontPath);
+        drawer = new SceneDrawer(resources);
+        ui = new UiRenderer(resources);
         audio = new RaylibAudioOutput(options.mute);
         Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
     }
@@ -100,7 +104,7 @@ public sealed class RaylibHost : IDisposable
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
         drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-        UiRenderer.Draw(runtime);
+        ui.Draw(runtime);
         frame++;
         if (screenshotNow)
         {
@@ -140,6 +144,7 @@ public sealed class RaylibHost : IDisposable
         runtime.device.qualityChanged -= OnQualityChanged;
         runtime.Shutdown();
         drawer.Dispose();
+        resources.Dispose();
         audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -75,7 +75,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
         fill.transform.rotation = Euler.ToQuaternion(new Vector3(35f, 20f, 0f));
         var fillLight = fill.AddComponent<Light>();
         fillLight.color = new Color(0.75f, 0.8f, 1f);
-        fillLight.intensity = night ? 0.05f : 0.45f;
+        fillLight.intensity = night ? 0.05f : 0.65f;
 
         BuildGround();
         BuildPond();

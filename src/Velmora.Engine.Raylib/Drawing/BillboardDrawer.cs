@@ -8,10 +8,11 @@ using EngineColor = Velmora.Engine.Mathematics.Color;
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws blended quads through raylib's vertex batch: particles as camera-facing squares, flat sprites, trails as
-/// camera-facing ribbons, and sprite renderers and world texts (glyph quads from the interface font's atlas) by
-/// sorting order, far to near within an order; negative orders go before the rest, others after. Fog is applied
-/// per quad (per object for sprites and texts) on the way in, since these use raylib's plain shader.
+/// Draws the blended quads of a camera: particles (through <see cref="ParticleBatch"/>), and through raylib's vertex
+/// batch flat sprites, trails as camera-facing ribbons, and sprite renderers and world texts (glyph quads from the
+/// interface font's atlas) by sorting order, far to near within an order; negative orders go before the rest,
+/// others after. Particles are fogged per pixel; the rest per quad (per object for sprites and texts) on the way in,
+/// since they use raylib's plain shader.
 /// </summary>
 internal sealed unsafe class BillboardDrawer
 {
@@ -37,7 +38,7 @@ internal sealed unsafe class BillboardDrawer
     public int draws { get; private set; }
 
     /// <summary>Draws this camera's blended things; <paramref name="fontLibrary"/> is needed only when there are world texts.</summary>
-    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary)
+    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles, LitProgram program)
     {
         settings = renderSettings;
         textures = textureCache;
@@ -66,9 +67,22 @@ internal sealed unsafe class BillboardDrawer
             DrawBlended(blended[next++].item);
         }
         Use(Rlgl.GetTextureIdDefault());
-        foreach (var system in world.particleSystems)
+        if (world.particleSystems.Count > 0)
         {
-            DrawParticles(system);
+            // Particles go in their own vertex buffer: hand over what the batch holds first, to keep the order.
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            if (segmentQuads > 0)
+            {
+                draws++;
+                segmentQuads = 0;
+            }
+            particles.Draw(world.particleSystems, camera, program, textures);
+            draws += particles.draws;
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Quads);
         }
         foreach (var sprite in world.sprites)
         {
@@ -94,39 +108,6 @@ internal sealed unsafe class BillboardDrawer
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawParticles(ParticleSystem system)
-    {
-        var live = system.liveParticles;
-        if (live.Length == 0)
-        {
-            return;
-        }
-        var local = system.simulationSpace == ParticleSpace.Local;
-        var m = system.transform.localToWorldMatrix;
-        var stretch = system.velocityStretch;
-        for (var i = 0; i < live.Length; i++)
-        {
-            ref readonly var p = ref live[i];
-            var center = local ? Vector3.Transform(p.position, m) : p.position;
-            var half = p.size * 0.5f;
-            var velocity = local ? Vector3.TransformNormal(p.velocity, m) : p.velocity;
-            var speed = velocity.Length();
-            if (stretch > 0f && speed > 1e-4f)
-            {
-                // A streak: long along the motion, turned about it to face the eye.
-                var axis = velocity / speed;
-                var across = Vector3.Cross(axis, eye - center);
-                var length = across.Length();
-                if (length > 1e-6f)
-                {
-                    Quad(center, across / length * half, axis * (half + (speed * stretch * 0.5f)), system.ColorAt(p));
-                    continue;
-                }
-            }
-            Quad(center, right * half, up * half, system.ColorAt(p));
-        }
     }
 
     private void DrawSprite(FlatSprite sprite)

@@ -6,13 +6,26 @@ namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Keeps one uploaded copy of every engine mesh drawn, re-uploading when it changes. Raylib indexes with 16 bits,
-/// so meshes beyond 65,535 vertices are uploaded as plain triangle lists.
+/// so meshes beyond 65,535 vertices are uploaded as plain triangle lists. Its owner releases the meshes no scene uses.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, (RlMesh gpu, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
 
     public int count => uploaded.Count;
+
+    /// <summary>Unloads every mesh not in <paramref name="keep"/>; returns how many.</summary>
+    public int ReleaseExcept(HashSet<object> keep)
+    {
+        var n = 0;
+        foreach (var mesh in uploaded.Keys.Where(m => !keep.Contains(m)).ToList())
+        {
+            Raylib_cs.Raylib.UnloadMesh(uploaded[mesh].gpu);
+            uploaded.Remove(mesh);
+            n++;
+        }
+        return n;
+    }
 
     public RlMesh Get(EngineMesh mesh)
     {

@@ -6,7 +6,8 @@ namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// One uploaded, repeating, filtered copy of every engine texture drawn, re-sent after <c>Apply</c>; and one
-/// clamped copy of every sprite drawn in the world (sprites do not change once made).
+/// clamped copy of every sprite drawn, in the world or the interface (sprites do not change once made). Its owner
+/// releases the ones no scene uses.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -41,6 +42,27 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             sprites[sprite] = gpu;
         }
         return gpu;
+    }
+
+    public int count => uploaded.Count + sprites.Count;
+
+    /// <summary>Unloads every texture and sprite not in <paramref name="keep"/>; returns how many.</summary>
+    public int ReleaseExcept(HashSet<object> keep)
+    {
+        var n = 0;
+        foreach (var texture in uploaded.Keys.Where(t => !keep.Contains(t)).ToList())
+        {
+            Raylib_cs.Raylib.UnloadTexture(uploaded[texture].gpu);
+            uploaded.Remove(texture);
+            n++;
+        }
+        foreach (var sprite in sprites.Keys.Where(s => !keep.Contains(s)).ToList())
+        {
+            Raylib_cs.Raylib.UnloadTexture(sprites[sprite]);
+            sprites.Remove(sprite);
+            n++;
+        }
+        return n;
     }
 
     private static Texture2D Upload(byte[] rgba, int width, int height, TextureWrap wrap)

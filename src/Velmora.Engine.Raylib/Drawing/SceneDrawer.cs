@@ -21,16 +21,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LitProgram lit;
     private readonly LitProgram instanced;
     private readonly SkyProgram sky;
-    private readonly GpuMeshCache meshes = new();
-    private readonly GpuTextureCache textures = new();
+    private readonly GraphicsResources resources;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
     private readonly RenderQueue queue = new();
     private readonly BillboardDrawer billboards = new();
     private readonly LensFlareDrawer flares = new();
+    private readonly ParticleBatch particles = new();
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
-    public SceneDrawer()
+    public SceneDrawer(GraphicsResources resources)
     {
+        this.resources = resources;
+        meshes = resources.meshes;
+        textures = resources.textures;
         lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false);
         instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true);
         sky = new SkyProgram();
@@ -45,6 +50,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
+        if (resources.ReleaseUnused(runtime))
+        {
+            // Batches hold their meshes and materials: let those of unloaded scenes go.
+            queue.Clear();
+        }
         drawCalls = 0;
         visibleRenderers = 0;
         culledRenderers = 0;
@@ -70,7 +80,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
-        var fonts = world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null;
+        var fonts = world.textMeshes.Count > 0 ? resources.Fonts() : null;
         foreach (var camera in ordered)
         {
             DrawCamera(runtime, world, settings, fonts, camera, width, height);
@@ -119,7 +129,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             drawCalls++;
         }
         DrawBlendedMeshes();
-        billboards.Draw(world, camera, settings, textures, fonts);
+        billboards.Draw(world, camera, settings, textures, fonts, particles, lit);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();
@@ -202,7 +212,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             return;
         }
-        var font = UiRenderer.FontsFor(runtime).regular;
+        var font = resources.Fonts().regular;
         foreach (var label in world.labels)
         {
             if (label.text.Length == 0)
@@ -231,11 +241,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        meshes.Dispose();
-        textures.Dispose();
         lit.Dispose();
         instanced.Dispose();
         sky.Dispose();
         flares.Dispose();
+        particles.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Velmora.Engine.Raylib.UI;
 /// crisp when a canvas scales it down or up. Without any font file the built-in font is used.
 /// Characters met in texts that the loaded set lacks are added on the next draw.
 /// </summary>
-internal sealed class FontLibrary
+internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel size glyphs are rasterised at; texts are drawn scaled from it.</summary>
     public const int BaseSize = 96;
@@ -181,6 +181,16 @@ internal sealed class FontLibrary
             missing.Add(codepoint);
         }
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    /// <summary>Unloads every font; the next <see cref="EnsureLoaded"/> loads them again.</summary>
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Unload();
+            loaded = false;
+        }
     }
 
     private void Unload()

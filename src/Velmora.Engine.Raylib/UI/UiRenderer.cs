@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.Drawing;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
 using Image = Velmora.Engine.UI.Image;
@@ -12,22 +13,18 @@ namespace Velmora.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the runtime's canvases over the 3D view; the window host calls it once per frame after the scene.
-/// On its first call it gives the interface the window's fonts and clipboard. Canvas space is y up;
-/// the window is y down, so every point is flipped against the screen height.
+/// On its first call it gives the interface the window's fonts and clipboard. Sprites and fonts come from the
+/// window's one <see cref="GraphicsResources"/>, shared with the scene. Canvas space is y up; the window is y down,
+/// so every point is flipped against the screen height.
 /// </summary>
-internal static class UiRenderer
+internal sealed class UiRenderer(GraphicsResources resources)
 {
-    private static readonly Dictionary<Sprite, Texture2D> Textures = [];
-    private static FontLibrary? fonts;
-    private static GameRuntime? preparedFor;
-    private static RaylibTextMeasurer? measurer;
-    private static float screenHeight;
-    private static Rect? scissor;
+    private FontLibrary? fonts;
+    private RaylibTextMeasurer? measurer;
+    private float screenHeight;
+    private Rect? scissor;
 
-    /// <summary>A font file to use instead of the system's sans-serif (from the game's configuration); set before the first draw.</summary>
-    public static string? fontPath { get; set; }
-
-    public static void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime)
     {
         if (runtime.FindSystem<UiSystem>() is not { } ui)
         {
@@ -47,25 +44,9 @@ internal static class UiRenderer
         SetScissor(null);
     }
 
-    /// <summary>The window's fonts, loaded on first use; world texts are drawn with the same ones.</summary>
-    public static FontLibrary FontsFor(GameRuntime runtime)
+    private void Prepare(GameRuntime runtime, UiSystem ui)
     {
-        if (preparedFor != runtime)
-        {
-            // A new game has a new window: the textures of the last one went with its graphics context.
-            preparedFor = runtime;
-            fonts = null;
-            measurer = null;
-            Textures.Clear();
-        }
-        fonts ??= new FontLibrary(fontPath);
-        fonts.EnsureLoaded();
-        return fonts;
-    }
-
-    private static void Prepare(GameRuntime runtime, UiSystem ui)
-    {
-        var library = FontsFor(runtime);
+        var library = fonts = resources.Fonts();
         if (measurer is null || measurer.fontVersion != library.version || ui.textMeasurer != measurer)
         {
             measurer = new RaylibTextMeasurer(library);
@@ -78,7 +59,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawGraphic(Graphic graphic)
+    private void DrawGraphic(Graphic graphic)
     {
         var rt = graphic.rectTransform;
         if (graphic.drawColor.a <= 0f && rt.shine is null)
@@ -105,10 +86,10 @@ internal static class UiRenderer
         }
     }
 
-    private static Vector2 ToScreen(Vector2 world) => new(world.X, screenHeight - world.Y);
+    private Vector2 ToScreen(Vector2 world) => new(world.X, screenHeight - world.Y);
 
     /// <summary>The element's rectangle on screen (y down), when it is not turned.</summary>
-    private static bool ScreenRect(RectTransform rt, out Rectangle rect)
+    private bool ScreenRect(RectTransform rt, out Rectangle rect)
     {
         var m = rt.worldMatrix;
         var r = rt.rect;
@@ -126,7 +107,7 @@ internal static class UiRenderer
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 
-    private static void DrawImage(Image image, RectTransform rt)
+    private void DrawImage(Image image, RectTransform rt)
     {
         var color = ToRaylib(image.drawColor);
         var axisAligned = ScreenRect(rt, out var rect);
@@ -199,7 +180,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawRadial(Image image, Rectangle rect, Color color, bool round)
+    private void DrawRadial(Image image, Rectangle rect, Color color, bool round)
     {
         var amount = image.fillAmount;
         if (amount <= 0f)
@@ -254,7 +235,7 @@ internal static class UiRenderer
     }
 
     /// <summary>A turned element: its four corners as two triangles (or its sprite rotated about the pivot).</summary>
-    private static void DrawTurned(Image image, RectTransform rt, Color color)
+    private void DrawTurned(Image image, RectTransform rt, Color color)
     {
         Span<Vector2> c = stackalloc Vector2[4];
         rt.GetWorldCorners(c);
@@ -278,30 +259,9 @@ internal static class UiRenderer
         Triangle(c[0], c[2], c[3], color);
     }
 
-    private static unsafe Texture2D TextureOf(Sprite sprite)
-    {
-        if (Textures.TryGetValue(sprite, out var texture))
-        {
-            return texture;
-        }
-        fixed (byte* data = sprite.pixels)
-        {
-            var picture = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = RL.LoadTextureFromImage(picture);
-        }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Textures[sprite] = texture;
-        return texture;
-    }
+    private Texture2D TextureOf(Sprite sprite) => resources.textures.Get(sprite);
 
-    private static void DrawText(Text text, RectTransform rt)
+    private void DrawText(Text text, RectTransform rt)
     {
         var runs = text.runs;
         if (runs.Count == 0)
@@ -338,7 +298,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawCaret(InputField field, Text text, RectTransform rt)
+    private void DrawCaret(InputField field, Text text, RectTransform rt)
     {
         if (!field.caretVisible)
         {
@@ -357,7 +317,7 @@ internal static class UiRenderer
         RL.DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(1f, field.caretWidth * scale), height * scale), ToRaylib(color.WithAlpha(color.a * text.drawColor.a)));
     }
 
-    private static void DrawShine(ShineEffect shine, RectTransform rt, float alpha)
+    private void DrawShine(ShineEffect shine, RectTransform rt, float alpha)
     {
         ScreenRect(rt, out var rect);
         var band = MathF.Max(2f, rect.Width * shine.width);
@@ -379,7 +339,7 @@ internal static class UiRenderer
         SetScissor(previous);
     }
 
-    private static Rect ToWorld(Rectangle r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+    private Rect ToWorld(Rectangle r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
 
     private static Rect Intersect(Rect a, Rect b)
     {
@@ -389,7 +349,7 @@ internal static class UiRenderer
     }
 
     /// <summary>Clips drawing to a canvas-space rectangle (y up), or stops clipping.</summary>
-    private static void SetScissor(Rect? clip)
+    private void SetScissor(Rect? clip)
     {
         if (clip == scissor)
         {
