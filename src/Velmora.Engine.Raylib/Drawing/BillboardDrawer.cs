@@ -176,7 +176,7 @@ internal sealed unsafe class BillboardDrawer
     private void DrawText(TextMesh text)
     {
         text.Layout(measurer!);
-        if (text.text.Length == 0)
+        if (text.characters.Length == 0)
         {
             return;
         }
@@ -200,7 +200,7 @@ internal sealed unsafe class BillboardDrawer
             var line = lines[i];
             var start = text.LineOrigin(i);
             var pen = start.X;
-            foreach (var rune in text.text.AsSpan(line.start, line.length).EnumerateRunes())
+            foreach (var rune in text.characters.Slice(line.start, line.length).EnumerateRunes())
             {
                 var cp = rune.Value;
                 if (cp != ' ')

@@ -268,7 +268,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
         {
             return;
         }
-        var shown = text.shownText;
+        var shown = text.shownCharacters;
         var m = rt.worldMatrix;
         var scale = Scale(rt);
         var r = rt.rect;
@@ -282,7 +282,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
             var color = ToRaylib(c);
             var size = run.fontSize * scale;
             var pen = ToScreen(Vector2.Transform(new Vector2(r.xMin + run.origin.X, r.yMax - run.origin.Y), m));
-            foreach (var rune in shown.AsSpan(run.start, run.length).EnumerateRunes())
+            foreach (var rune in shown.Slice(run.start, run.length).EnumerateRunes())
             {
                 var cp = rune.Value;
                 if (cp != ' ')
