@@ -201,7 +201,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
         return texture;
     }
 
-    /// <summary>A square grid of blocks, each a building on a pale lot, streets between them.</summary>
+    /// <summary>A square grid of blocks, each a building on a pale lot, streets between them; the buildings are static scenery.</summary>
     public static void BuildCity(int count, float spacing)
     {
         var box = MeshBuilder.Box(Vector3.One);
@@ -235,6 +235,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
             var renderer = b.AddComponent<MeshRenderer>();
             renderer.mesh = box;
             renderer.material = facades[random.Next(facades.Length)];
+            renderer.isStatic = true;
         }
     }
 

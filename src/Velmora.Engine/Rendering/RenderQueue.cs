@@ -4,7 +4,8 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Turns the render world into draw lists for one camera: mesh renderers outside the view or beyond their reach
-/// (the camera's far plane; small props stop at the quality level's detail distance) are dropped. Opaque ones are
+/// (the camera's far plane; small props stop at the quality level's detail distance) are dropped, static ones a
+/// whole cell of the ground at a time when the cell cannot show. Opaque ones are
 /// grouped by mesh and material and ordered near to far (batches by their nearest placement, placements within
 /// each); blended ones (transparent and additive materials) are listed one placement each, far to near. Each draw
 /// gets the few point and spot lights that reach it. Reuses its storage, so building the lists allocates nothing
@@ -48,45 +49,33 @@ internal sealed class RenderQueue
         var renderers = world.renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            var r = renderers[i];
-            if (r.mesh is not { } mesh || r.material is not { } material)
+            Consider(renderers[i], frustum, eye, far, quality);
+        }
+        var cells = world.staticRenderers.cells;
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            var list = cell.renderers;
+            if (list.Count == 0)
             {
                 continue;
             }
-            var t = r.cachedTransform!;
-            if (t.poseVersion != r.seenPose || !ReferenceEquals(mesh, r.seenMesh) || mesh.version != r.seenMeshVersion)
+            var center = (cell.min + cell.max) * 0.5f;
+            var radius = Vector3.Distance(cell.max, center);
+            if (!IsVisible(frustum, eye, far, center, radius))
             {
-                // The world sphere is kept until the pose (or one above it) or the mesh changes: still scenery costs
-                // a comparison, not a matrix, and culled renderers never read their matrix at all.
-                (r.sphereCenter, r.sphereRadius) = WorldSphere(mesh.bounds, t.localToWorldMatrix);
-                r.seenPose = t.poseVersion;
-                r.seenMesh = mesh;
-                r.seenMeshVersion = mesh.version;
-            }
-            if (!IsVisible(frustum, eye, quality.Reach(r.sphereRadius, far), r.sphereCenter, r.sphereRadius))
-            {
-                culledCount++;
+                culledCount += list.Count;
                 continue;
             }
-            var m = t.localToWorldMatrix;
-            visibleCount++;
-            if (material.isBlended)
+            for (var i = 0; i < list.Count; i++)
             {
-                AddBlended(mesh, material, m, Vector3.DistanceSquared(r.sphereCenter, eye), r.sphereCenter, r.sphereRadius);
-                continue;
+                var r = list[i];
+                Consider(r, frustum, eye, far, quality);
+                if (r.seenPose >= 0)
+                {
+                    cell.Enclose(r.sphereCenter, r.sphereRadius);
+                }
             }
-            if (!byKey.TryGetValue((mesh, material), out var batch))
-            {
-                batch = new DrawBatch(mesh, material);
-                byKey.Add((mesh, material), batch);
-            }
-            if (batch.frame != frame)
-            {
-                batch.frame = frame;
-                batch.Clear();
-                active.Add(batch);
-            }
-            batch.Add(m, Vector3.DistanceSquared(m.Translation, eye), r.sphereCenter, r.sphereRadius);
         }
         for (var i = 0; i < active.Count; i++)
         {
@@ -117,6 +106,48 @@ internal sealed class RenderQueue
             }
             blended[j + 1] = b;
         }
+    }
+
+    private void Consider(MeshRenderer r, in ViewFrustum frustum, Vector3 eye, float far, QualityProfile quality)
+    {
+        if (r.mesh is not { } mesh || r.material is not { } material)
+        {
+            return;
+        }
+        var t = r.cachedTransform!;
+        if (t.poseVersion != r.seenPose || !ReferenceEquals(mesh, r.seenMesh) || mesh.version != r.seenMeshVersion)
+        {
+            // The world sphere is kept until the pose (or one above it) or the mesh changes: still scenery costs
+            // a comparison, not a matrix, and culled renderers never read their matrix at all.
+            (r.sphereCenter, r.sphereRadius) = WorldSphere(mesh.bounds, t.localToWorldMatrix);
+            r.seenPose = t.poseVersion;
+            r.seenMesh = mesh;
+            r.seenMeshVersion = mesh.version;
+        }
+        if (!IsVisible(frustum, eye, quality.Reach(r.sphereRadius, far), r.sphereCenter, r.sphereRadius))
+        {
+            culledCount++;
+            return;
+        }
+        var m = t.localToWorldMatrix;
+        visibleCount++;
+        if (material.isBlended)
+        {
+            AddBlended(mesh, material, m, Vector3.DistanceSquared(r.sphereCenter, eye), r.sphereCenter, r.sphereRadius);
+            return;
+        }
+        if (!byKey.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            byKey.Add((mesh, material), batch);
+        }
+        if (batch.frame != frame)
+        {
+            batch.frame = frame;
+            batch.Clear();
+            active.Add(batch);
+        }
+        batch.Add(m, Vector3.DistanceSquared(m.Translation, eye), r.sphereCenter, r.sphereRadius);
     }
 
     private void AddBlended(Mesh mesh, Material material, in Matrix4x4 world, float distanceSquared, Vector3 center, float radius)

@@ -13,7 +13,9 @@ internal sealed class RenderWorld : RuntimeSystem
 
     public readonly List<Camera> cameras = [];
     public readonly List<Light> lights = [];
+    /// <summary>Mesh renderers that may move; static ones are in <see cref="staticRenderers"/>.</summary>
     public readonly List<MeshRenderer> renderers = [];
+    public readonly StaticRenderGrid staticRenderers = new();
     public readonly List<FlatSprite> sprites = [];
     public readonly List<SpriteRenderer> spriteRenderers = [];
     public readonly List<TextMesh> textMeshes = [];
@@ -69,12 +71,25 @@ internal sealed class RenderWorld : RuntimeSystem
 
     public void Add(MeshRenderer renderer)
     {
+        if (renderer.isStatic)
+        {
+            var (center, radius) = renderer.mesh is { } mesh
+                ? RenderQueue.WorldSphere(mesh.bounds, renderer.transform.localToWorldMatrix)
+                : (renderer.transform.position, 0f);
+            staticRenderers.Add(renderer, center, radius);
+            return;
+        }
         renderer.registryIndex = renderers.Count;
         renderers.Add(renderer);
     }
 
     public void Remove(MeshRenderer renderer)
     {
+        if (renderer.staticCell is not null)
+        {
+            staticRenderers.Remove(renderer);
+            return;
+        }
         var i = renderer.registryIndex;
         if (i < 0)
         {

@@ -118,6 +118,40 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
+    public void StaticRenderers_AreCulledByCell_LikeMovingOnes_AndLeaveWhenDisabled()
+    {
+        camera.farClipPlane = 700f;
+        var statics = new List<MeshRenderer>();
+        for (var x = -40; x < 40; x++)
+        {
+            for (var z = -40; z < 40; z++)
+            {
+                Place(new Vector3(x * 25f, 0f, z * 25f), 4f);
+            }
+        }
+        var moving = Build().visibleCount;
+        foreach (var r in Component.FindObjectsOfType<MeshRenderer>())
+        {
+            r.isStatic = true;
+            statics.Add(r);
+        }
+
+        var queue = Build();
+
+        Assert.InRange(moving, 200, 3000);
+        Assert.Equal(moving, queue.visibleCount);
+        Assert.Equal(statics.Count, queue.visibleCount + queue.culledCount);
+        Assert.Empty(RenderWorld.Of(host.runtime).renderers);
+
+        var ahead = statics.First(r => r.transform.position == new Vector3(0f, 0f, 100f));
+        ahead.enabled = false;
+        Assert.Equal(moving - 1, Build().visibleCount);
+        ahead.enabled = true;
+        ahead.isStatic = false;
+        Assert.Equal(moving, Build().visibleCount);
+    }
+
+    [Fact]
     public void Queue_ReusesItsStorage_WhenBuiltAgain()
     {
         for (var i = 0; i < 100; i++)
