@@ -38,7 +38,7 @@ internal sealed unsafe class BillboardDrawer
     public int draws { get; private set; }
 
     /// <summary>Draws this camera's blended things; <paramref name="fontLibrary"/> is needed only when there are world texts.</summary>
-    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles, LitProgram program)
+    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles)
     {
         settings = renderSettings;
         textures = textureCache;
@@ -77,7 +77,7 @@ internal sealed unsafe class BillboardDrawer
                 draws++;
                 segmentQuads = 0;
             }
-            particles.Draw(world.particleSystems, camera, program, textures);
+            particles.Draw(world.particleSystems, camera, settings);
             draws += particles.draws;
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();

@@ -1,30 +1,49 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using EngineColor = Velmora.Engine.Mathematics.Color;
-using EngineMaterial = Velmora.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws every particle of a camera's view as camera-facing quads (streaks along the motion where a system
-/// stretches them) written into one dynamic vertex buffer, one draw per 16,384 particles, through the lit program
-/// set unlit so fog is worked out per pixel. Blending and the depth state are the caller's.
+/// stretches them) written into a dynamic vertex buffer, one draw per 16,384 particles, through a program of their
+/// own that fogs them per vertex. Successive draws take turns among a few buffers, so that writing one
+/// never waits for the graphics driver to finish drawing from it. Blending and the depth state are the caller's.
 /// </summary>
 internal sealed unsafe class ParticleBatch : IDisposable
 {
     /// <summary>Quads per draw: raylib indexes with 16 bits.</summary>
     public const int Capacity = 16384;
 
-    private static readonly EngineMaterial Look = new("Particles", MaterialShader.Unlit);
+    private const int Buffers = 3;
 
+    private readonly RlMesh[] meshes = new RlMesh[Buffers];
+    private readonly Raylib_cs.Material material;
+    private readonly int eyePosition, fogColor, fogRange;
     private RlMesh mesh;
+    private int next;
     private int quads;
     private Vector3 eye, right, up;
 
     public ParticleBatch()
     {
-        mesh = new RlMesh
+        for (var b = 0; b < Buffers; b++)
+        {
+            meshes[b] = Make();
+        }
+        mesh = meshes[0];
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        eyePosition = Raylib_cs.Raylib.GetShaderLocation(shader, "eyePosition");
+        fogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
+        fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
+        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    private static RlMesh Make()
+    {
+        var mesh = new RlMesh
         {
             VertexCount = Capacity * 4,
             TriangleCount = Capacity * 2,
@@ -52,12 +71,13 @@ internal sealed unsafe class ParticleBatch : IDisposable
             mesh.Indices[i + 5] = (ushort)(v + 3);
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, true);
+        return mesh;
     }
 
     /// <summary>Draws issued during the last <see cref="Draw"/>.</summary>
     public int draws { get; private set; }
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, LitProgram program, GpuTextureCache textures)
+    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SceneRenderSettings settings)
     {
         draws = 0;
         quads = 0;
@@ -65,8 +85,11 @@ internal sealed unsafe class ParticleBatch : IDisposable
         eye = camera.transform.position;
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
-        program.SetPointLights([], []);
-        var material = program.Prepare(Look, textures);
+        var shader = material.Shader;
+        Raylib_cs.Raylib.SetShaderValue(shader, eyePosition, eye, Raylib_cs.ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
+        var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
+        Raylib_cs.Raylib.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec3);
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -82,7 +105,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
             {
                 if (quads == Capacity)
                 {
-                    Flush(material);
+                    Flush();
                 }
                 ref readonly var p = ref live[i];
                 var center = local ? Vector3.Transform(p.position, m) : p.position;
@@ -108,7 +131,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
                 Quad(center, right * half, up * half, color);
             }
         }
-        Flush(material);
+        Flush();
     }
 
     private void Quad(Vector3 center, Vector3 halfRight, Vector3 halfUp, EngineColor color)
@@ -135,7 +158,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         at[2] = p.Z;
     }
 
-    private void Flush(Raylib_cs.Material material)
+    private void Flush()
     {
         if (quads == 0)
         {
@@ -148,10 +171,19 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Raylib_cs.Raylib.DrawMesh(part, material, Matrix4x4.Identity);
         draws++;
         quads = 0;
+        next = (next + 1) % Buffers;
+        mesh = meshes[next];
     }
 
     // Raylib frees these itself when the mesh is unloaded, so they come from its allocator.
     private static T* Alloc<T>(int n) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(n * sizeof(T)));
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadMesh(mesh);
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadMaterial(material);
+        foreach (var m in meshes)
+        {
+            Raylib_cs.Raylib.UnloadMesh(m);
+        }
+    }
 }

@@ -129,7 +129,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             drawCalls++;
         }
         DrawBlendedMeshes();
-        billboards.Draw(world, camera, settings, textures, fonts, particles, lit);
+        billboards.Draw(world, camera, settings, textures, fonts, particles);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib_cs.Raylib.EndMode3D();

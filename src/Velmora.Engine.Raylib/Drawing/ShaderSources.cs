@@ -124,6 +124,38 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Particles: colour per vertex, fogged per vertex (a particle is small, so its fog hardly varies across it), and a
+    /// fragment stage that only writes the colour, since dense rain is paid for per pixel.
+    /// </summary>
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        out vec4 fragColor;
+        void main()
+        {
+            float distance = length(vertexPosition - eyePosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            fragColor = vec4(mix(vertexColor.rgb, fogColor, fog), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>Gradient sky, sun disc and glow, and two layers of clouds from a tiling noise texture, from the view ray of each pixel.</summary>
     public const string SkyFragment = """
         #version 330
