@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Device;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
@@ -24,7 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
-    private readonly AudioMixer mixer;
+    private readonly FrameView view;
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -38,33 +38,31 @@ public sealed class RaylibHost : IDisposable
             // Raylib's GLFW crashes the process rather than failing when it finds no display at all.
             throw new InvalidOperationException("The game window could not be opened: there is no display (DISPLAY is not set).");
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;
         if (samples > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened: no display or no OpenGL 3.3 driver.");
         }
         // Escape belongs to the game (back, pause), not to closing the window.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
         if (options.fullScreen)
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            RL.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
         runtime = new GameRuntime(runtimeOptions with { platform = platform });
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
-        RenderWorld.Of(runtime);
-        runtime.GetSystem<InputAxes>();
-        mixer = runtime.GetSystem<AudioMixer>();
+        view = new FrameView(runtime);
         resources = new GraphicsResources(options.fontPath);
         drawer = new SceneDrawer(resources);
         ui = new UiRenderer(resources);
@@ -95,15 +93,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs and draws one frame; false once the game should end.</summary>
     public bool Step()
     {
-        if (Raylib_cs.Raylib.WindowShouldClose())
+        if (RL.WindowShouldClose())
         {
             return false;
         }
         var screenshotNow = HandleHostKeys();
         RaylibInput.Read(runtime.input);
-        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
-        Raylib_cs.Raylib.BeginDrawing();
-        drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        runtime.RunFrame(RL.GetFrameTime());
+        RL.BeginDrawing();
+        drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
         ui.Draw(runtime);
         frame++;
         if (screenshotNow)
@@ -114,20 +112,20 @@ public sealed class RaylibHost : IDisposable
         {
             Screenshot.Write(folder, Screenshot.FrameName(frame));
         }
-        Raylib_cs.Raylib.EndDrawing();
-        audio.Pump(mixer);
+        RL.EndDrawing();
+        audio.Pump(view.audio);
         runtime.EndFrame();
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
     private static bool HandleHostKeys()
     {
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            RL.ToggleBorderlessWindowed();
         }
-        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+        return RL.IsKeyPressed(KeyboardKey.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
@@ -146,6 +144,6 @@ public sealed class RaylibHost : IDisposable
         drawer.Dispose();
         resources.Dispose();
         audio.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
@@ -38,7 +39,7 @@ internal sealed unsafe class BillboardDrawer
     public int draws { get; private set; }
 
     /// <summary>Draws this camera's blended things; <paramref name="fontLibrary"/> is needed only when there are world texts.</summary>
-    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles)
+    public void Draw(FrameView world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles)
     {
         settings = renderSettings;
         textures = textureCache;
@@ -84,13 +85,15 @@ internal sealed unsafe class BillboardDrawer
             Rlgl.SetTexture(texture);
             Rlgl.Begin((int)DrawMode.Quads);
         }
-        foreach (var sprite in world.sprites)
+        var sprites = world.sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            DrawSprite(sprite);
+            DrawSprite(sprites[i]);
         }
-        foreach (var trail in world.trails)
+        var trails = world.trails;
+        for (var i = 0; i < trails.Count; i++)
         {
-            DrawTrail(trail);
+            DrawTrail(trails[i]);
         }
         while (next < blended.Count)
         {
@@ -129,17 +132,21 @@ internal sealed unsafe class BillboardDrawer
         Quad(t.position, r * halfWidth, u * halfHeight, sprite.color);
     }
 
-    private void Collect(RenderWorld world)
+    private void Collect(FrameView world)
     {
         blended.Clear();
-        foreach (var renderer in world.spriteRenderers)
+        var renderers = world.spriteRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             blended.Add(new Blended(renderer, renderer.sortingOrder, Vector3.DistanceSquared(renderer.transform.position, eye)));
         }
         if (fonts is not null)
         {
-            foreach (var text in world.textMeshes)
+            var texts = world.textMeshes;
+            for (var i = 0; i < texts.Count; i++)
             {
+                var text = texts[i];
                 blended.Add(new Blended(text, text.sortingOrder, Vector3.DistanceSquared(text.transform.position, eye)));
             }
         }
@@ -205,7 +212,7 @@ internal sealed unsafe class BillboardDrawer
                 var cp = rune.Value;
                 if (cp != ' ')
                 {
-                    var index = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
+                    var index = RL.GetGlyphIndex(font, cp);
                     var rec = font.Recs[index];
                     var glyph = font.Glyphs[index];
                     var x = pen + ((glyph.OffsetX - pad) * glyphScale);

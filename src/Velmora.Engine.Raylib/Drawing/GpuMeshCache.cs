@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var n = 0;
         foreach (var mesh in uploaded.Keys.Where(m => !keep.Contains(m)).ToList())
         {
-            Raylib_cs.Raylib.UnloadMesh(uploaded[mesh].gpu);
+            RL.UnloadMesh(uploaded[mesh].gpu);
             uploaded.Remove(mesh);
             n++;
         }
@@ -35,7 +35,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         if (entry.gpu.VaoId != 0)
         {
-            Raylib_cs.Raylib.UnloadMesh(entry.gpu);
+            RL.UnloadMesh(entry.gpu);
         }
         var gpu = Upload(mesh);
         uploaded[mesh] = (gpu, mesh.version);
@@ -86,7 +86,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 result.Indices[i] = (ushort)tris[i];
             }
         }
-        Raylib_cs.Raylib.UploadMesh(ref result, false);
+        RL.UploadMesh(ref result, false);
         if (result.VaoId == 0)
         {
             Log.Warning($"Mesh '{mesh.name}' could not be uploaded to the graphics device.");
@@ -95,13 +95,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     // Raylib frees these itself when the mesh is unloaded, so they come from its allocator.
-    private static T* Alloc<T>(int n) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(Math.Max(n, 1) * sizeof(T)));
+    private static T* Alloc<T>(int n) where T : unmanaged => (T*)RL.MemAlloc((uint)(Math.Max(n, 1) * sizeof(T)));
 
     public void Dispose()
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(gpu);
+            RL.UnloadMesh(gpu);
         }
         uploaded.Clear();
     }

@@ -1,6 +1,5 @@
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.UI;
-using Velmora.Engine.Runtime;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
@@ -36,9 +35,9 @@ internal sealed class GraphicsResources(string? fontPath) : IDisposable
     }
 
     /// <summary>Called once a frame before drawing; returns true on the frame unused resources were released.</summary>
-    public bool ReleaseUnused(GameRuntime runtime)
+    public bool ReleaseUnused(FrameView frame)
     {
-        var version = SceneResources.Version(runtime);
+        var version = frame.sceneVersion;
         if (version != seenVersion)
         {
             seenVersion = version;
@@ -49,7 +48,7 @@ internal sealed class GraphicsResources(string? fontPath) : IDisposable
             return false;
         }
         used.Clear();
-        SceneResources.Collect(runtime, used);
+        frame.CollectSceneResources(used);
         released += meshes.ReleaseExcept(used) + textures.ReleaseExcept(used);
         used.Clear();
         return true;

@@ -43,19 +43,20 @@ internal sealed unsafe class LensFlareDrawer : IDisposable
     public int draws { get; private set; }
 
     /// <summary>Draws the flares of <paramref name="flares"/> in the viewport at (x, y) of w × h pixels (y down from the top).</summary>
-    public void Draw(List<LensFlare> flares, int x, int y, int w, int h)
+    public void Draw(IReadOnlyList<LensFlare> flares, int x, int y, int w, int h)
     {
         draws = 0;
         var any = false;
-        foreach (var flare in flares)
+        for (var i = 0; i < flares.Count; i++)
         {
+            var flare = flares[i];
             if (flare.visibility <= 0f || flare.brightness <= 0f)
             {
                 continue;
             }
             if (!any)
             {
-                Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+                RL.BeginBlendMode(BlendMode.Additive);
                 any = true;
             }
             var source = new Vector2(x + (flare.viewportPosition.X * w), y + ((1f - flare.viewportPosition.Y) * h));
@@ -71,13 +72,13 @@ internal sealed unsafe class LensFlareDrawer : IDisposable
                 var c = flare.color * tint;
                 var color = MathConvert.ToRaylib(new EngineColor(c.r, c.g, c.b, Math.Clamp(weight * strength, 0f, 1f)));
                 var texture = pictures[picture];
-                Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, Size, Size), new Rectangle(p.X - (s * 0.5f), p.Y - (s * 0.5f), s, s), Vector2.Zero, 0f, color);
+                RL.DrawTexturePro(texture, new Rectangle(0f, 0f, Size, Size), new Rectangle(p.X - (s * 0.5f), p.Y - (s * 0.5f), s, s), Vector2.Zero, 0f, color);
             }
             draws++;
         }
         if (any)
         {
-            Raylib_cs.Raylib.EndBlendMode();
+            RL.EndBlendMode();
         }
     }
 
@@ -110,9 +111,9 @@ internal sealed unsafe class LensFlareDrawer : IDisposable
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            texture = RL.LoadTextureFromImage(image);
         }
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 
@@ -120,7 +121,7 @@ internal sealed unsafe class LensFlareDrawer : IDisposable
     {
         foreach (var texture in pictures)
         {
-            Raylib_cs.Raylib.UnloadTexture(texture);
+            RL.UnloadTexture(texture);
         }
     }
 }

@@ -24,11 +24,11 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public LitProgram(string vertex, bool instancedAttribute)
     {
-        shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
+        shader = RL.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
         if (instancedAttribute)
         {
             // Raylib sends per-instance matrices to the attribute at the model-matrix slot.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
         }
         texTransform = Location("texTransform");
         lightDirection = Location("lightDirection");
@@ -45,12 +45,12 @@ internal sealed unsafe class LitProgram : IDisposable
         pointColor = Location("pointColor");
         pointShape = Location("pointShape");
         pointDirection = Location("pointDirection");
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material = RL.LoadMaterialDefault();
         material.Shader = shader;
         white = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
     }
 
-    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
+    private int Location(string name) => RL.GetShaderLocation(shader, name);
 
     /// <summary>Directional lights, ambient and fog for one camera.</summary>
     public void SetFrame(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye)
@@ -67,14 +67,14 @@ internal sealed unsafe class LitProgram : IDisposable
             colors[n] = MathConvert.Rgb(light.color) * light.intensity;
             n++;
         }
-        Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightDirection, directions, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-        Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightColor, colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-        Raylib_cs.Raylib.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(shader, ambient, MathConvert.Rgb(settings.ambientLight), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(shader, eyePosition, eye, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValueV<Vector3>(shader, lightDirection, directions, ShaderUniformDataType.Vec3, Light.MaxDrawn);
+        RL.SetShaderValueV<Vector3>(shader, lightColor, colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
+        RL.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
+        RL.SetShaderValue(shader, ambient, MathConvert.Rgb(settings.ambientLight), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, eyePosition, eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), ShaderUniformDataType.Vec3);
         var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
-        Raylib_cs.Raylib.SetShaderValue(shader, fogRange, range, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogRange, range, ShaderUniformDataType.Vec3);
         lastPointCount = -1;
     }
 
@@ -85,7 +85,7 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             if (lastPointCount != 0)
             {
-                Raylib_cs.Raylib.SetShaderValue(shader, pointCount, 0, ShaderUniformDataType.Int);
+                RL.SetShaderValue(shader, pointCount, 0, ShaderUniformDataType.Int);
                 lastPointCount = 0;
             }
             return;
@@ -101,11 +101,11 @@ internal sealed unsafe class LitProgram : IDisposable
             pointShapes[i] = new Vector4(light.range, light.falloff, outer, inner);
             pointDirections[i] = spot ? Vector3.Normalize(light.direction) : Vector3.UnitZ;
         }
-        Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, pointPosition, pointPositions, ShaderUniformDataType.Vec3, chosen.Length);
-        Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, pointColor, pointColors, ShaderUniformDataType.Vec3, chosen.Length);
-        Raylib_cs.Raylib.SetShaderValueV<Vector4>(shader, pointShape, pointShapes, ShaderUniformDataType.Vec4, chosen.Length);
-        Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, pointDirection, pointDirections, ShaderUniformDataType.Vec3, chosen.Length);
-        Raylib_cs.Raylib.SetShaderValue(shader, pointCount, chosen.Length, ShaderUniformDataType.Int);
+        RL.SetShaderValueV<Vector3>(shader, pointPosition, pointPositions, ShaderUniformDataType.Vec3, chosen.Length);
+        RL.SetShaderValueV<Vector3>(shader, pointColor, pointColors, ShaderUniformDataType.Vec3, chosen.Length);
+        RL.SetShaderValueV<Vector4>(shader, pointShape, pointShapes, ShaderUniformDataType.Vec4, chosen.Length);
+        RL.SetShaderValueV<Vector3>(shader, pointDirection, pointDirections, ShaderUniformDataType.Vec3, chosen.Length);
+        RL.SetShaderValue(shader, pointCount, chosen.Length, ShaderUniformDataType.Int);
         lastPointCount = chosen.Length;
     }
 
@@ -115,9 +115,9 @@ internal sealed unsafe class LitProgram : IDisposable
         map.Color = MathConvert.ToRaylib(source.color);
         map.Texture = source.mainTexture is { } texture ? textures.Get(texture) : white;
         var transform = new Vector4(source.mainTextureOffset.X, source.mainTextureOffset.Y, source.mainTextureScale.X, source.mainTextureScale.Y);
-        Raylib_cs.Raylib.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, additive, source.blendMode == MaterialBlendMode.Additive ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, additive, source.blendMode == MaterialBlendMode.Additive ? 1f : 0f, ShaderUniformDataType.Float);
         return material;
     }
 
@@ -126,6 +126,6 @@ internal sealed unsafe class LitProgram : IDisposable
         // Unloading the material unloads its shader and its textures: hand back raylib's own white first,
         // since cached textures are unloaded by their cache.
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
-        Raylib_cs.Raylib.UnloadMaterial(material);
+        RL.UnloadMaterial(material);
     }
 }

@@ -33,11 +33,11 @@ internal sealed unsafe class ParticleBatch : IDisposable
             meshes[b] = Make();
         }
         mesh = meshes[0];
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
-        eyePosition = Raylib_cs.Raylib.GetShaderLocation(shader, "eyePosition");
-        fogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
-        fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        var shader = RL.LoadShaderFromMemory(ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        eyePosition = RL.GetShaderLocation(shader, "eyePosition");
+        fogColor = RL.GetShaderLocation(shader, "fogColor");
+        fogRange = RL.GetShaderLocation(shader, "fogRange");
+        material = RL.LoadMaterialDefault();
         material.Shader = shader;
     }
 
@@ -70,7 +70,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
             mesh.Indices[i + 4] = (ushort)(v + 2);
             mesh.Indices[i + 5] = (ushort)(v + 3);
         }
-        Raylib_cs.Raylib.UploadMesh(ref mesh, true);
+        RL.UploadMesh(ref mesh, true);
         return mesh;
     }
 
@@ -86,10 +86,10 @@ internal sealed unsafe class ParticleBatch : IDisposable
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
         var shader = material.Shader;
-        Raylib_cs.Raylib.SetShaderValue(shader, eyePosition, eye, Raylib_cs.ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, eyePosition, eye, Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
         var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
-        Raylib_cs.Raylib.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec3);
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -164,11 +164,11 @@ internal sealed unsafe class ParticleBatch : IDisposable
         {
             return;
         }
-        Raylib_cs.Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, quads * 12 * sizeof(float), 0);
-        Raylib_cs.Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 16, 0);
+        RL.UpdateMeshBuffer(mesh, 0, mesh.Vertices, quads * 12 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 16, 0);
         var part = mesh;
         part.TriangleCount = quads * 2;
-        Raylib_cs.Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        RL.DrawMesh(part, material, Matrix4x4.Identity);
         draws++;
         quads = 0;
         next = (next + 1) % Buffers;
@@ -176,14 +176,14 @@ internal sealed unsafe class ParticleBatch : IDisposable
     }
 
     // Raylib frees these itself when the mesh is unloaded, so they come from its allocator.
-    private static T* Alloc<T>(int n) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(n * sizeof(T)));
+    private static T* Alloc<T>(int n) where T : unmanaged => (T*)RL.MemAlloc((uint)(n * sizeof(T)));
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadMaterial(material);
+        RL.UnloadMaterial(material);
         foreach (var m in meshes)
         {
-            Raylib_cs.Raylib.UnloadMesh(m);
+            RL.UnloadMesh(m);
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
-using Velmora.Engine.Runtime;
+using Velmora.Engine.Hosting;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
 
 namespace Velmora.Engine.Raylib.Drawing;
@@ -48,9 +48,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public int culledRenderers { get; private set; }
 
-    public void Draw(GameRuntime runtime, int width, int height)
+    public void Draw(FrameView frame, int width, int height)
     {
-        if (resources.ReleaseUnused(runtime))
+        if (resources.ReleaseUnused(frame))
         {
             // Batches hold their meshes and materials: let those of unloaded scenes go.
             queue.Clear();
@@ -58,13 +58,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         drawCalls = 0;
         visibleRenderers = 0;
         culledRenderers = 0;
-        var world = RenderWorld.Of(runtime);
-        var settings = runtime.scenes.active.renderSettings;
+        var settings = frame.renderSettings;
         ordered.Clear();
         // Added one by one: AddRange of a list costs an allocation per call.
-        for (var i = 0; i < world.cameras.Count; i++)
+        var cameras = frame.cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            ordered.Add(world.cameras[i]);
+            ordered.Add(cameras[i]);
         }
         // Stable insertion sort: few cameras, and no delegate allocated per frame.
         for (var i = 1; i < ordered.Count; i++)
@@ -78,19 +78,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             ordered[j + 1] = c;
         }
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
-        var fonts = world.textMeshes.Count > 0 ? resources.Fonts() : null;
+        var fonts = frame.textMeshes.Count > 0 ? resources.Fonts() : null;
         foreach (var camera in ordered)
         {
-            DrawCamera(runtime, world, settings, fonts, camera, width, height);
+            DrawCamera(frame, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
-        DrawLabels(runtime, world);
+        DrawLabels(frame.labels);
         queue.Trim();
     }
 
-    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
+    private void DrawCamera(FrameView frame, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
     {
         var r = camera.rect;
         int x = (int)(r.x * width), y = (int)(r.y * height);
@@ -104,18 +104,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var skyMaterial = camera.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
-        Raylib_cs.Raylib.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
+        RL.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
         Rlgl.DisableScissorTest();
 
-        Raylib_cs.Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(MathConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(world.lights, settings, eye);
-        instanced.SetFrame(world.lights, settings, eye);
-        queue.Build(world, camera, aspect);
+        lit.SetFrame(frame.lights, settings, eye);
+        instanced.SetFrame(frame.lights, settings, eye);
+        queue.Build(camera, aspect);
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
         var batches = queue.batches;
@@ -125,18 +125,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
+            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(frame.lights), frame.unscaledTime);
             drawCalls++;
         }
         DrawBlendedMeshes();
-        billboards.Draw(world, camera, settings, textures, fonts, particles);
+        billboards.Draw(frame, camera, settings, textures, fonts, particles);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
-        Raylib_cs.Raylib.EndMode3D();
-        if (world.lensFlares.Count > 0 && ReferenceEquals(camera, world.mainCamera))
+        RL.EndMode3D();
+        if (frame.lensFlares.Count > 0 && ReferenceEquals(camera, frame.mainCamera))
         {
             // Flares follow the main camera only; the viewport's rectangle counts from the bottom, the screen's from the top.
-            flares.Draw(world.lensFlares, x, height - y - h, w, h);
+            flares.Draw(frame.lensFlares, x, height - y - h, w, h);
             drawCalls += flares.draws;
         }
     }
@@ -153,7 +153,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             lit.SetPointLights(queue.lights.lights, batch.lights);
             var material = lit.Prepare(batch.material, textures);
-            Raylib_cs.Raylib.DrawMesh(gpu, material, MathConvert.ToRaylib(placements[0]));
+            RL.DrawMesh(gpu, material, MathConvert.ToRaylib(placements[0]));
             drawCalls++;
             return;
         }
@@ -169,7 +169,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var instancedMaterial = instanced.Prepare(batch.material, textures);
         fixed (Matrix4x4* transforms = instanceScratch)
         {
-            Raylib_cs.Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, placements.Length);
+            RL.DrawMeshInstanced(gpu, instancedMaterial, transforms, placements.Length);
         }
         drawCalls++;
     }
@@ -206,31 +206,37 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Screen captions in the interface's regular face, so they match the menus.</summary>
-    private void DrawLabels(GameRuntime runtime, RenderWorld world)
+    private void DrawLabels(IReadOnlyList<ScreenLabel> labels)
     {
-        if (world.labels.Count == 0)
+        if (labels.Count == 0)
         {
             return;
         }
         var font = resources.Fonts().regular;
-        foreach (var label in world.labels)
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (label.text.Length == 0)
             {
                 continue;
             }
             var size = MathF.Max(1f, label.fontSize);
-            Raylib_cs.Raylib.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
+            RL.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
             drawCalls++;
         }
     }
 
     /// <summary>Towards the brightest enabled light, for the sky's sun; a morning sun when there is none.</summary>
-    private static Vector3 SunDirection(RenderWorld world)
+    private static Vector3 SunDirection(IReadOnlyList<Light> lights)
     {
         Light? brightest = null;
-        foreach (var light in world.lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
+            if (light.type != LightType.Directional)
+            {
+                continue;
+            }
             if (brightest is null || light.intensity > brightest.intensity)
             {
                 brightest = light;

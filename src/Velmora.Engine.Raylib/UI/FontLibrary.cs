@@ -89,7 +89,7 @@ internal sealed class FontLibrary : IDisposable
         loaded = true;
         regularPath ??= PickRegular();
         boldPath ??= regularPath is null ? null : PickBold(regularPath);
-        regular = regularPath is null ? global::Raylib_cs.Raylib.GetFontDefault() : Load(regularPath) ?? global::Raylib_cs.Raylib.GetFontDefault();
+        regular = regularPath is null ? RL.GetFontDefault() : Load(regularPath) ?? RL.GetFontDefault();
         var b = boldPath is null ? null : Load(boldPath);
         hasBold = b is not null;
         bold = b ?? regular;
@@ -141,14 +141,14 @@ internal sealed class FontLibrary : IDisposable
     private RFont? Load(string path)
     {
         var points = codepoints.ToArray();
-        var font = global::Raylib_cs.Raylib.LoadFontEx(path, BaseSize, points, points.Length);
-        if (!global::Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        var font = RL.LoadFontEx(path, BaseSize, points, points.Length);
+        if (!RL.IsFontValid(font) || font.GlyphCount == 0)
         {
             Log.Warning($"Font file '{path}' could not be read.");
             return null;
         }
-        global::Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        global::Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
@@ -174,7 +174,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The glyph's advance at the font's base size; notes characters the font lacks.</summary>
     public unsafe float Advance(RFont font, int codepoint)
     {
-        var index = global::Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        var index = RL.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];
         if (glyph.Value != codepoint && codepoint > 32 && !tried.Contains(codepoint) && !codepoints.Contains(codepoint))
         {
@@ -195,13 +195,13 @@ internal sealed class FontLibrary : IDisposable
 
     private void Unload()
     {
-        var defaultTexture = global::Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+        var defaultTexture = RL.GetFontDefault().Texture.Id;
         var done = new HashSet<uint>();
         foreach (var f in byPath.Values.Append(regular).Append(bold))
         {
             if (f.Texture.Id != defaultTexture && done.Add(f.Texture.Id))
             {
-                global::Raylib_cs.Raylib.UnloadFont(f);
+                RL.UnloadFont(f);
             }
         }
         byPath.Clear();

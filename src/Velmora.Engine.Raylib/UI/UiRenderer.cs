@@ -6,7 +6,6 @@ using Velmora.Engine.UI;
 using Image = Velmora.Engine.UI.Image;
 using MColor = Velmora.Engine.Mathematics.Color;
 using Rect = Velmora.Engine.Mathematics.Rect;
-using RL = Raylib_cs.Raylib;
 using Text = Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Raylib.UI;
@@ -62,11 +61,11 @@ internal sealed class UiRenderer(GraphicsResources resources)
     private void DrawGraphic(Graphic graphic)
     {
         var rt = graphic.rectTransform;
-        if (graphic.drawColor.a <= 0f && rt.shine is null)
+        if (graphic.drawColor.a <= 0f && rt.shineEffect is null)
         {
             return;
         }
-        SetScissor(rt.clipped ? rt.clip : null);
+        SetScissor(rt.clipRect);
         switch (graphic)
         {
             case Image image:
@@ -74,13 +73,13 @@ internal sealed class UiRenderer(GraphicsResources resources)
                 break;
             case Text text:
                 DrawText(text, rt);
-                if (rt.ParentRect()?.selectable is InputField { isFocused: true } field && field.textComponent == text)
+                if (rt.ParentRect()?.GetComponent<InputField>() is { isFocused: true } field && field.textComponent == text)
                 {
                     DrawCaret(field, text, rt);
                 }
                 break;
         }
-        if (rt.shine is { sweeping: true } shine)
+        if (rt.shineEffect is { sweeping: true } shine)
         {
             DrawShine(shine, rt, graphic.drawColor.a);
         }
@@ -91,7 +90,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
     /// <summary>The element's rectangle on screen (y down), when it is not turned.</summary>
     private bool ScreenRect(RectTransform rt, out Rectangle rect)
     {
-        var m = rt.worldMatrix;
+        var m = rt.canvasMatrix;
         var r = rt.rect;
         var lo = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var hi = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
@@ -99,7 +98,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
         return m.M12 == 0f && m.M21 == 0f;
     }
 
-    private static float Scale(RectTransform rt) => new Vector2(rt.worldMatrix.M11, rt.worldMatrix.M12).Length();
+    private static float Scale(RectTransform rt) => new Vector2(rt.canvasMatrix.M11, rt.canvasMatrix.M12).Length();
 
     private static Color ToRaylib(MColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
@@ -245,7 +244,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
         }
         if (image.sprite is { } sprite)
         {
-            var m = rt.worldMatrix;
+            var m = rt.canvasMatrix;
             var scale = Scale(rt);
             var r = rt.rect;
             var size = r.size * scale;
@@ -269,7 +268,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
             return;
         }
         var shown = text.shownCharacters;
-        var m = rt.worldMatrix;
+        var m = rt.canvasMatrix;
         var scale = Scale(rt);
         var r = rt.rect;
         var baseColor = text.drawColor;
@@ -312,7 +311,7 @@ internal sealed class UiRenderer(GraphicsResources resources)
         }
         var r = rt.rect;
         var scale = Scale(rt);
-        var top = ToScreen(Vector2.Transform(new Vector2(r.xMin + point.X, r.yMax - point.Y), rt.worldMatrix));
+        var top = ToScreen(Vector2.Transform(new Vector2(r.xMin + point.X, r.yMax - point.Y), rt.canvasMatrix));
         var color = field.caretColor;
         RL.DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(1f, field.caretWidth * scale), height * scale), ToRaylib(color.WithAlpha(color.a * text.drawColor.a)));
     }

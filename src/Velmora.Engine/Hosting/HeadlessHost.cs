@@ -5,11 +5,14 @@ namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Runs the game with no window and no audio device, on a clock the caller advances. Tests and benchmarks
-/// script input through <see cref="input"/> and step frames of chosen length.
+/// script input through <see cref="input"/>, step frames of chosen length, and read what a window would show
+/// through <see cref="view"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
+
+    private FrameView? viewValue;
 
     public HeadlessHost(RuntimeOptions? options = null)
     {
@@ -19,6 +22,9 @@ public sealed class HeadlessHost : IDisposable
     public GameRuntime runtime { get; }
 
     public InputState input => runtime.input;
+
+    /// <summary>What a window would draw and play this frame, as any host reads it.</summary>
+    public FrameView view => viewValue ??= new FrameView(runtime);
 
     /// <summary>Called between a frame's updates and its end, where a window would draw.</summary>
     public Action? onRender { get; set; }

@@ -11,7 +11,7 @@ namespace Velmora.Engine.Rendering;
 /// gets the few point and spot lights that reach it. Reuses its storage, so building the lists allocates nothing
 /// after warm-up.
 /// </summary>
-internal sealed class RenderQueue
+public sealed class RenderQueue
 {
     private readonly Dictionary<(Mesh, Material), DrawBatch> byKey = [];
     private readonly List<DrawBatch> active = [];
@@ -32,7 +32,14 @@ internal sealed class RenderQueue
 
     public int culledCount { get; private set; }
 
-    public void Build(RenderWorld world, Camera camera, float aspect)
+    /// <summary>Builds the lists for <paramref name="camera"/> drawing into a viewport of the given width ÷ height.</summary>
+    public void Build(Camera camera, float aspect)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Build(RenderWorld.Of(camera.gameObject.runtime), camera, aspect);
+    }
+
+    internal void Build(RenderWorld world, Camera camera, float aspect)
     {
         frame++;
         active.Clear();
@@ -192,7 +199,7 @@ internal sealed class RenderQueue
     }
 
     /// <summary>The sphere around bounds placed by <paramref name="world"/>.</summary>
-    public static (Vector3 center, float radius) WorldSphere(Bounds bounds, in Matrix4x4 world)
+    internal static (Vector3 center, float radius) WorldSphere(Bounds bounds, in Matrix4x4 world)
     {
         var center = Vector3.Transform(bounds.center, world);
         var scale = MathF.Max(
@@ -202,6 +209,6 @@ internal sealed class RenderQueue
     }
 
     /// <summary>Whether a sphere may show: within reach of the eye and inside the frustum.</summary>
-    public static bool IsVisible(in ViewFrustum frustum, Vector3 eye, float reach, Vector3 center, float radius) =>
+    internal static bool IsVisible(in ViewFrustum frustum, Vector3 eye, float reach, Vector3 center, float radius) =>
         Vector3.Distance(center, eye) - radius <= reach && frustum.Intersects(center, radius);
 }

@@ -87,15 +87,15 @@ public sealed class TextMesh : Behaviour
     public int sortingOrder { get; set; }
 
     /// <summary>Lines of the last layout: a span of <see cref="text"/> and its width in font pixels.</summary>
-    internal IReadOnlyList<Line> layoutLines => lines;
+    public IReadOnlyList<Line> layoutLines => lines;
 
     /// <summary>Width and height of the text block in font pixels, as of the last layout.</summary>
-    internal Vector2 blockSize { get; private set; }
+    public Vector2 blockSize { get; private set; }
 
-    internal float lineHeight { get; private set; }
+    public float lineHeight { get; private set; }
 
     /// <summary>Measures the lines again when the text, the font size or the measurer changed since the last call.</summary>
-    internal void Layout(ITextMeasurer measurer)
+    public void Layout(ITextMeasurer measurer)
     {
         if (!dirty && laidVersion == buffer.version && ReferenceEquals(measurer, measuredWith))
         {
@@ -135,7 +135,7 @@ public sealed class TextMesh : Behaviour
     /// The top left of line <paramref name="index"/> from the object's position, in font pixels (x right, y up),
     /// after the anchor has placed the block and the alignment the line within it.
     /// </summary>
-    internal Vector2 LineOrigin(int index)
+    public Vector2 LineOrigin(int index)
     {
         var (across, down) = anchor switch
         {
@@ -164,5 +164,5 @@ public sealed class TextMesh : Behaviour
     protected override void OnDisable() => RenderWorld.Of(gameObject.runtime).textMeshes.Remove(this);
 
     /// <summary>One laid-out line: where it starts in the text, how many chars it spans, and its width.</summary>
-    internal readonly record struct Line(int start, int length, float width);
+    public readonly record struct Line(int start, int length, float width);
 }

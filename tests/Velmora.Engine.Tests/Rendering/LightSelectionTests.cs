@@ -64,7 +64,7 @@ public sealed class LightSelectionTests : IDisposable
         }
 
         var queue = new RenderQueue();
-        queue.Build(RenderWorld.Of(host.runtime), camera, 16f / 9f);
+        queue.Build(camera, 16f / 9f);
         Span<int> chosen = stackalloc int[Light.MaxPerDraw];
         var n = queue.lights.Select(box.min, box.max, chosen);
 
@@ -83,7 +83,7 @@ public sealed class LightSelectionTests : IDisposable
         var street = AddLight(LightType.Point, new Vector3(0f, 3f, 20f), 8f);
 
         var queue = new RenderQueue();
-        queue.Build(RenderWorld.Of(host.runtime), camera, 16f / 9f);
+        queue.Build(camera, 16f / 9f);
 
         var litBatch = queue.batches.Single(b => b.material == lit.material);
         var darkBatch = queue.batches.Single(b => b.material != lit.material);

@@ -46,7 +46,7 @@ public sealed class SceneResourcesTests : IDisposable
 
         SceneManager.LoadScene("Level1");
         host.Step();
-        var version = SceneResources.Version(host.runtime);
+        var version = host.view.sceneVersion;
         var level1 = made["Level1"];
         Assert.Superset(new HashSet<object> { shared, level1.mesh, level1.texture, level1.sprite }, Collect());
 
@@ -54,7 +54,7 @@ public sealed class SceneResourcesTests : IDisposable
         host.Step();
         var used = Collect();
 
-        Assert.NotEqual(version, SceneResources.Version(host.runtime));
+        Assert.NotEqual(version, host.view.sceneVersion);
         Assert.Contains(shared, used);
         Assert.Contains(made["Level2"].mesh, used);
         Assert.Contains(made["Level2"].sprite, used);
@@ -66,7 +66,7 @@ public sealed class SceneResourcesTests : IDisposable
     private HashSet<object> Collect()
     {
         var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        SceneResources.Collect(host.runtime, used);
+        host.view.CollectSceneResources(used);
         return used;
     }
 }
