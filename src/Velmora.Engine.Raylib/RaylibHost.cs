@@ -66,6 +66,11 @@ public sealed class RaylibHost : IDisposable
         resources = new GraphicsResources(options.fontPath);
         drawer = new SceneDrawer(resources);
         ui = new UiRenderer(resources);
+        // One unseen frame that uses every drawing program once, so the first level does not pay for it.
+        RL.BeginDrawing();
+        drawer.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
         audio = new RaylibAudioOutput(options.mute);
         Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
     }
@@ -115,6 +120,7 @@ public sealed class RaylibHost : IDisposable
         RL.EndDrawing();
         audio.Pump(view.audio);
         runtime.EndFrame();
+        drawer.EndFrame(view);
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 

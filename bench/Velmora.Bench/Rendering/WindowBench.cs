@@ -18,10 +18,10 @@ namespace Velmora.Bench.Rendering;
 /// 2. the same with 16 point and spot lights and 50 transparent boxes in view, bare doing the same;
 /// 3. 12,000 particles in a street view against the same view without them;
 /// 4. the city grown from 1,000 to 10,000 to 50,000 static buildings, from street level with a 600 m far plane;
-/// 5. 20 loads of a 2,000-object level with resources of its own: memory after each, and the first drawn frame
-///    after each load against a steady frame.
+/// 0. first, in a fresh process: 20 loads of a 2,000-object level with resources of its own, memory after each,
+///    and the first drawn frame after each load against a steady frame.
 /// A window's frames are not a good fit for BenchmarkDotNet's repeated invocations, hence this small harness.
-/// Usage: xvfb-run -a dotnet run --project bench/Velmora.Bench -c Release -- window [--frames N] [--warmup N] [--loads N]
+/// Usage: xvfb-run -a dotnet run --project bench/Velmora.Bench -c Release -- window [--frames N] [--warmup N] [--loads N] [--loads-only]
 /// </summary>
 internal static class WindowBench
 {
@@ -39,6 +39,14 @@ internal static class WindowBench
         // One window for every run: reopening windows in quick succession upsets some virtual displays.
         using var host = new RaylibHost(new HostOptions { title = "Velmora bench", mute = true }, new RuntimeOptions());
         SceneManager.buildList.Add(LevelName, BenchScenes.Level);
+
+        // First, while nothing has run yet: the first load is the one a player waits for.
+        lines.AddRange(Loads(host, loads));
+        if (args.Contains("--loads-only"))
+        {
+            lines.ForEach(Console.WriteLine);
+            return 0;
+        }
 
         Build(host, () => BenchScenes.City(SceneManager.GetActiveScene(), 2000), BenchScenes.Overview);
         using (var bare = new BareRaylibCity(Snapshot()))
@@ -94,8 +102,6 @@ internal static class WindowBench
         {
             results.Add(RunOurs(host, $"ours, city of {count}, far plane 600 m", frames / 2, warmup, () => BenchScenes.City(SceneManager.GetActiveScene(), count), camera => camera.farClipPlane = 600f));
         }
-
-        lines.AddRange(Loads(host, loads));
 
         Console.WriteLine();
         foreach (var r in results)
@@ -204,6 +210,7 @@ internal static class WindowBench
     {
         var output = new List<string>();
         var firstFrames = new List<double>();
+        var loadFrames = new List<double>();
         var steadyFrames = new List<double>();
         long allocated = 0;
         var steadyCount = 0;
@@ -212,7 +219,9 @@ internal static class WindowBench
         for (var i = 1; i <= loads; i++)
         {
             SceneManager.LoadScene(LevelName);
+            watch.Restart();
             host.Step();
+            loadFrames.Add(watch.Elapsed.TotalMilliseconds);
             watch.Restart();
             host.Step();
             firstFrames.Add(watch.Elapsed.TotalMilliseconds);
@@ -240,7 +249,7 @@ internal static class WindowBench
                 (firstMiB, firstHeap) = (mib, heap);
             }
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"load {i,2}: process {mib,7:F1} MiB ({mib - firstMiB:+0.0;-0.0} since load 1)   managed heap {heap,6:F1} MiB ({heap - firstHeap:+0.0;-0.0})   first drawn frame {firstFrames[^1],6:F1} ms");
+                $"load {i,2}: process {mib,7:F1} MiB ({mib - firstMiB:+0.0;-0.0} since load 1)   managed heap {heap,6:F1} MiB ({heap - firstHeap:+0.0;-0.0})   load frame {loadFrames[^1],6:F1} ms   first drawn frame {firstFrames[^1],6:F1} ms");
             Console.WriteLine(line);
             output.Add(line);
         }

@@ -82,6 +82,17 @@ internal sealed unsafe class LensFlareDrawer : IDisposable
         }
     }
 
+    /// <summary>Draws each picture once, unseen, so that the first flare costs nothing extra.</summary>
+    public void WarmUp()
+    {
+        RL.BeginBlendMode(BlendMode.Additive);
+        foreach (var texture in pictures)
+        {
+            RL.DrawTexturePro(texture, new Rectangle(0f, 0f, Size, Size), new Rectangle(0f, 0f, 4f, 4f), Vector2.Zero, 0f, new Raylib_cs.Color(0, 0, 0, 0));
+        }
+        RL.EndBlendMode();
+    }
+
     private static float Smooth(float from, float to, float v)
     {
         var t = Math.Clamp((v - from) / (to - from), 0f, 1f);

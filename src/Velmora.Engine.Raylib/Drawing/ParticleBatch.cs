@@ -85,11 +85,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         eye = camera.transform.position;
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
-        var shader = material.Shader;
-        RL.SetShaderValue(shader, eyePosition, eye, Raylib_cs.ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
-        var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
-        RL.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec3);
+        SetFrame(eye, settings);
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -131,6 +127,23 @@ internal sealed unsafe class ParticleBatch : IDisposable
                 Quad(center, right * half, up * half, color);
             }
         }
+        Flush();
+    }
+
+    private void SetFrame(Vector3 eyeAt, SceneRenderSettings settings)
+    {
+        var shader = material.Shader;
+        RL.SetShaderValue(shader, eyePosition, eyeAt, Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
+        var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
+        RL.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws one quad with the program, so that its first real use costs nothing extra.</summary>
+    public void WarmUp(SceneRenderSettings settings)
+    {
+        SetFrame(Vector3.Zero, settings);
+        Quad(new Vector3(0f, 0f, 5f), Vector3.UnitX, Vector3.UnitY, EngineColor.clear);
         Flush();
     }
 

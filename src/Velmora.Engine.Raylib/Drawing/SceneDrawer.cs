@@ -4,6 +4,8 @@ using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Hosting;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
+using EngineMaterial = Velmora.Engine.Rendering.Material;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
@@ -50,11 +52,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Draw(FrameView frame, int width, int height)
     {
-        if (resources.ReleaseUnused(frame))
-        {
-            // Batches hold their meshes and materials: let those of unloaded scenes go.
-            queue.Clear();
-        }
         drawCalls = 0;
         visibleRenderers = 0;
         culledRenderers = 0;
@@ -243,6 +240,63 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
         return brightest is null ? Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f)) : -brightest.direction;
+    }
+
+    /// <summary>
+    /// Draws one of every kind of thing once, out of sight, before the game's first frame: the graphics driver
+    /// builds its programs for each state on first use and .NET compiles the drawing code, which would otherwise
+    /// land in the first frame of the first level.
+    /// </summary>
+    public unsafe void WarmUp(int width, int height)
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var gpu = meshes.Get(box);
+        var look = new EngineMaterial("Warm-up");
+        var glass = new EngineMaterial("Warm-up glass") { blendMode = MaterialBlendMode.Transparent };
+        var glow = new EngineMaterial("Warm-up glow", MaterialShader.Unlit) { blendMode = MaterialBlendMode.Additive };
+        var settings = new SceneRenderSettings { fog = true };
+        var view = Matrix4x4.Identity;
+        var projection = new Matrix4x4(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1.0002f, 1f, 0f, 0f, -0.2f, 0f);
+        var far = Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(MathConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullOurBackFaces);
+        lit.SetFrame([], settings, Vector3.Zero);
+        instanced.SetFrame([], settings, Vector3.Zero);
+        lit.SetPointLights([], []);
+        RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
+        var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
+        RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, new Vector4(0f, 0f, width, height), Vector3.UnitZ, 0f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (material, mode) in new[] { (glass, BlendMode.Alpha), (glow, BlendMode.Additive) })
+        {
+            Rlgl.SetBlendMode(mode);
+            RL.DrawMesh(gpu, lit.Prepare(material, textures), MathConvert.ToRaylib(far));
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        particles.WarmUp(settings);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibDefaultCull);
+        RL.EndMode3D();
+        flares.WarmUp();
+        // Every game shows text from its first screen on: its fonts load here rather than in a frame.
+        RL.DrawTextEx(resources.Fonts().regular, "0", Vector2.Zero, 8f, 0f, new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
+    /// <summary>At the end of a frame: when scenes changed, resources settle and batches of unloaded scenes go.</summary>
+    public void EndFrame(FrameView frame)
+    {
+        if (resources.Settle(frame))
+        {
+            // Batches hold their meshes and materials: let those of unloaded scenes go.
+            queue.Clear();
+        }
     }
 
     public void Dispose()
