@@ -117,7 +117,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
 
     /// <summary>
     /// Night: warm street lights (points, every other pair a spot shining down) along the centre street, a fire and a
-    /// lit shop window in the side streets.
+    /// lit shop window in the side streets, red and blue sirens further down.
     /// </summary>
     private static void BuildStreetLights(float spacing)
     {
@@ -152,9 +152,11 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
                 light.intensity = 2.6f;
             }
         }
-        // A fire in a doorway and a lit shop window.
+        // A fire in a doorway, a lit shop window, and a patrol car's sirens down the street.
         AddPointLight("Fire", new Vector3(-spacing, 1.5f, 18f), new Color(1f, 0.45f, 0.12f), 3f, 14f);
         AddPointLight("Shop window", new Vector3(spacing, 4f, 32f), new Color(0.9f, 0.95f, 1f), 1.5f, 12f);
+        AddPointLight("Siren red", new Vector3(-1.2f, 1.6f, 40f), new Color(1f, 0.1f, 0.08f), 4f, 12f);
+        AddPointLight("Siren blue", new Vector3(1.2f, 1.6f, 40f), new Color(0.1f, 0.3f, 1f), 4f, 12f);
     }
 
     private static void AddPointLight(string name, Vector3 at, Color color, float intensity, float range)

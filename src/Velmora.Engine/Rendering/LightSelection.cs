@@ -5,12 +5,13 @@ namespace Velmora.Engine.Rendering;
 /// <summary>
 /// Picks the point and spot lights for one camera (those whose reach touches the view, nearest the eye first, at
 /// most <see cref="Light.MaxInView"/>), and then for each draw the few of them that reach its bounds most
-/// strongly (at most <see cref="Light.MaxPerDraw"/>). Reuses its storage.
+/// strongly (at most <see cref="Light.MaxPerDraw"/>), lights nearer the eye counting for more. Reuses its storage.
 /// </summary>
 public sealed class LightSelection
 {
     private readonly List<Light> inView = [];
     private readonly List<float> eyeDistance = [];
+    private readonly float[] eyeFactor = new float[Light.MaxInView];
     private readonly Vector3[] positions = new Vector3[Light.MaxInView];
     private readonly float[] ranges = new float[Light.MaxInView];
     private readonly float[] scores = new float[Light.MaxPerDraw];
@@ -57,6 +58,7 @@ public sealed class LightSelection
         {
             positions[i] = inView[i].transform.position;
             ranges[i] = inView[i].range;
+            eyeFactor[i] = 1f / (1f + (eyeDistance[i] / ranges[i]));
         }
     }
 
@@ -79,7 +81,9 @@ public sealed class LightSelection
                 continue;
             }
             var light = inView[i];
-            var score = light.intensity * Light.Attenuation(d, range, light.falloff) * MathF.Max(MathF.Max(light.color.r, light.color.g), MathF.Max(light.color.b, 1e-3f));
+            // Near the eye counts too: a batch spread over a whole city then keeps the lights the camera is among.
+            var score = light.intensity * Light.Attenuation(d, range, light.falloff) * eyeFactor[i]
+                * MathF.Max(MathF.Max(light.color.r, light.color.g), MathF.Max(light.color.b, 1e-3f));
             var at = n;
             while (at > 0 && scores[at - 1] < score)
             {
