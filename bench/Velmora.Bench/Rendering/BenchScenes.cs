@@ -27,10 +27,14 @@ internal static class BenchScenes
         BenchHud.Create();
     }
 
+    /// <summary>High over the city, all of it in view; the fog pushed back so that the city shows rather than the fog.</summary>
     public static void Overview(Camera camera)
     {
         camera.transform.position = OverviewEye;
         camera.transform.LookAt(OverviewTarget);
+        var settings = SceneManager.GetActiveScene().renderSettings;
+        settings.fogEndDistance = 1600f;
+        settings.fogStartDistance = 400f;
     }
 
     /// <summary>Sixteen coloured point lights over the city in view, and fifty see-through boxes among them.</summary>
