@@ -135,7 +135,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     private void OnQualityChanged(QualityLevel level) =>
-        Log.Info($"Quality {level}: draw distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
+        Log.Info($"Quality {level}: detail distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
 
     /// <summary>Ends the game in order (systems, objects, preferences), then closes sound and the window.</summary>
     public void Dispose()

@@ -238,9 +238,9 @@ internal static class WindowBench
                     steadyCount++;
                 }
             }
-            GC.Collect();
+            // Aggressive: the collector hands back the memory it keeps for reuse, so what stays is what is held.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
-            GC.Collect();
             using var process = Process.GetCurrentProcess();
             var mib = process.WorkingSet64 / 1048576.0;
             var heap = GC.GetTotalMemory(true) / 1048576.0;

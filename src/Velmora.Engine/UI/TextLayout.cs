@@ -9,10 +9,13 @@ namespace Velmora.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    private char[] shownChars = new char[16];
+    // Room for a short label from the start, so that a read-out whose number grows a digit never resizes.
+    private const int ShortLabel = 24;
+
+    private char[] shownChars = new char[ShortLabel];
     private int shownLength;
     private string? shownString = string.Empty;
-    private readonly List<Glyph> glyphs = [];
+    private readonly List<Glyph> glyphs = new(ShortLabel);
     private readonly List<Line> lines = [];
     private readonly List<(Color color, float size, bool bold)> styleStack = [];
 
