@@ -32,9 +32,11 @@ internal sealed class UiRenderer(GraphicsResources resources)
         Prepare(runtime, ui);
         screenHeight = runtime.device.platform.screenHeight;
         scissor = null;
-        foreach (var canvas in ui.canvasesInOrder)
+        // Indexed: a foreach over the read-only list would box its enumerator each frame.
+        var canvases = ui.canvasesInOrder;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            var graphics = canvas.graphics;
+            var graphics = canvases[c].graphics;
             for (var i = 0; i < graphics.Count; i++)
             {
                 DrawGraphic(graphics[i]);
