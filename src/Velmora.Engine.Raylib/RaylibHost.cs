@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Raylib.Drawing;
@@ -38,25 +38,25 @@ public sealed class RaylibHost : IDisposable
             // Raylib's GLFW crashes the process rather than failing when it finds no display at all.
             throw new InvalidOperationException("The game window could not be opened: there is no display (DISPLAY is not set).");
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;
         if (samples > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(options.width, options.height, options.title);
-        if (!RL.IsWindowReady())
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened: no display or no OpenGL 3.3 driver.");
         }
         // Escape belongs to the game (back, pause), not to closing the window.
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         if (options.fullScreen)
         {
-            RL.ToggleBorderlessWindowed();
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
         runtime = new GameRuntime(runtimeOptions with { platform = platform });
@@ -67,10 +67,10 @@ public sealed class RaylibHost : IDisposable
         drawer = new SceneDrawer(resources);
         ui = new UiRenderer(resources);
         // One unseen frame that uses every drawing program once, so the first level does not pay for it.
-        RL.BeginDrawing();
-        drawer.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        RL.EndDrawing();
+        Raylib_cs.Raylib.BeginDrawing();
+        drawer.WarmUp(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
         audio = new RaylibAudioOutput(options.mute);
         Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
     }
@@ -98,15 +98,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs and draws one frame; false once the game should end.</summary>
     public bool Step()
     {
-        if (RL.WindowShouldClose())
+        if (Raylib_cs.Raylib.WindowShouldClose())
         {
             return false;
         }
         var screenshotNow = HandleHostKeys();
         RaylibInput.Read(runtime.input);
-        runtime.RunFrame(RL.GetFrameTime());
-        RL.BeginDrawing();
-        drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
+        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        Raylib_cs.Raylib.BeginDrawing();
+        drawer.Draw(view, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         ui.Draw(runtime);
         frame++;
         if (screenshotNow)
@@ -117,7 +117,7 @@ public sealed class RaylibHost : IDisposable
         {
             Screenshot.Write(folder, Screenshot.FrameName(frame));
         }
-        RL.EndDrawing();
+        Raylib_cs.Raylib.EndDrawing();
         audio.Pump(view.audio);
         runtime.EndFrame();
         drawer.EndFrame(view);
@@ -126,12 +126,12 @@ public sealed class RaylibHost : IDisposable
 
     private static bool HandleHostKeys()
     {
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            RL.ToggleBorderlessWindowed();
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        return RL.IsKeyPressed(KeyboardKey.F12);
+        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
@@ -150,6 +150,6 @@ public sealed class RaylibHost : IDisposable
         drawer.Dispose();
         resources.Dispose();
         audio.Dispose();
-        RL.CloseWindow();
+        Raylib_cs.Raylib.CloseWindow();
     }
 }
