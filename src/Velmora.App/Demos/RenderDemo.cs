@@ -96,7 +96,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
         label.color = LabelColor;
     }
 
-    /// <summary>A pond before the city: a dark bed under a see-through, faintly lit water surface.</summary>
+    /// <summary>A pond before the city: a dark bed with stones under a see-through water surface.</summary>
     private static void BuildPond()
     {
         var bed = new GameObject("Pond bed");
@@ -104,6 +104,18 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
         var bedRenderer = bed.AddComponent<MeshRenderer>();
         bedRenderer.mesh = MeshBuilder.Plane(44f, 36f, 1);
         bedRenderer.material = new Material("Pond bed") { color = new Color(0.2f, 0.24f, 0.2f) };
+        // Stones on the bed, seen through the water.
+        var stone = MeshBuilder.Sphere(1f, 12, 8);
+        var stoneMaterial = new Material("Stone") { color = new Color(0.75f, 0.7f, 0.55f) };
+        foreach (var (x, z, size) in new[] { (-38f, -20f, 3f), (-26f, -30f, 4f), (-20f, -14f, 2.5f), (-44f, -34f, 3.5f) })
+        {
+            var o = new GameObject("Stone");
+            o.transform.position = new Vector3(x, 0f, z);
+            o.transform.localScale = new Vector3(size, size * 0.15f, size);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = stone;
+            r.material = stoneMaterial;
+        }
         var water = new GameObject("Water");
         water.transform.position = new Vector3(-30f, 0.6f, -25f);
         var waterRenderer = water.AddComponent<MeshRenderer>();

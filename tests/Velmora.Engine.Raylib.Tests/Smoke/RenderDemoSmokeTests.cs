@@ -51,7 +51,7 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
             Assert.True(noCaption < 0.01, $"yellow below the caption {noCaption:P0}");
             // The see-through pond at the bottom left: blue water over its dark bed.
             var water = Share(image, 60, 600, 420, 700, c => c.B > c.R + 50 && c.B > c.G + 20);
-            Assert.True(water > 0.6, $"water share {water:P0}");
+            Assert.True(water > 0.5, $"water share {water:P0}");
         }
         finally
         {
