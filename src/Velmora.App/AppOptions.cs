@@ -1,3 +1,5 @@
+using Velmora.Engine.Device;
+
 namespace Velmora.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,4 +24,23 @@ internal sealed record AppOptions
     public int height { get; init; } = 720;
 
     public bool mute { get; init; }
+
+    /// <summary>The mode of a level to start directly ("CityMode" or "RacingMode").</summary>
+    public string? mode { get; init; }
+
+    /// <summary>The level number to start directly, from 1 (as in the scene names).</summary>
+    public int? level { get; init; }
+
+    public bool verbose { get; init; }
+
+    public NetworkMode networkMode { get; init; }
+
+    public int? seed { get; init; }
+
+    /// <summary>The local advert network's behaviour as key=value pairs (--ads), on top of the configuration's.</summary>
+    public string? ads { get; init; }
+
+    public bool analyticsReport { get; init; }
+
+    public int? targetFps { get; init; }
 }

@@ -7,6 +7,10 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
+using Velmora.Game.Boot;
+using Velmora.Game.Content;
+using Velmora.Game.Sdk;
+using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
 
@@ -17,31 +21,66 @@ internal static class GameLauncher
 
     public static int Run(AppOptions app)
     {
-        var dataFolder = Path.GetFullPath(app.dataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataFolder);
+        if (app.analyticsReport)
+        {
+            return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
+        }
+        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            return 1;
+        }
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Velmora Flight is already running with the data folder {dataFolder}: close that copy first, or give this one another --data-dir.".ReplaceLineEndings(" "));
+            return 1;
+        }
         Log.OpenFile(Path.Combine(dataFolder, "velmora.log"));
+        if (folderLock.unlockedBecause is { } why)
+        {
+            Log.Warning($"Could not lock the data folder {dataFolder} ({why}); a second copy of the game on it would not be stopped.");
+        }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Exception((Exception)e.ExceptionObject, "unhandled");
 
+        var demo = app.demo is null ? null : DemoList.Find(app.demo);
+        GameConfig? config = null;
+        if (demo is null)
+        {
+            try
+            {
+                config = GameConfig.Load(GameConfig.DefaultPath);
+            }
+            catch (GameConfigException ex)
+            {
+                Log.Error(ex.Message);
+                return 1;
+            }
+        }
         var options = new RuntimeOptions
         {
             dataFolder = dataFolder,
             prefsStore = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0",
+            allowedAddresses = config?.Addresses ?? [],
+            networkMode = app.networkMode,
+            seed = app.seed,
         };
-        var demo = app.demo is null ? null : DemoList.Find(app.demo);
-        return app.headless ? RunHeadless(app, options, demo) : RunWindow(app, options, demo);
+        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
+        return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
     }
 
-    private static int RunHeadless(AppOptions app, RuntimeOptions options, IDemo? demo)
+    private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
     {
         using var host = new HeadlessHost(options);
-        Build(demo);
+        LogRun(host.runtime);
+        start.Build(unattended: true);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
-        Log.Info($"Ran {(demo is null ? "an empty scene" : $"the '{demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
+        Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
         return 0;
     }
 
-    private static int RunWindow(AppOptions app, RuntimeOptions options, IDemo? demo)
+    private static int RunWindow(AppOptions app, RuntimeOptions options, GameStart start)
     {
         RaylibHost host;
         try
@@ -66,18 +105,35 @@ internal static class GameLauncher
         }
         using (host)
         {
-            Build(demo);
+            LogRun(host.runtime);
+            if (app.targetFps is { } fps)
+            {
+                host.runtime.device.targetFrameRate = fps;
+            }
+            start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
         }
         return 0;
     }
 
-    private static void Build(IDemo? demo)
+    private static void LogRun(GameRuntime runtime) =>
+        Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
+
+    /// <summary>What runs once the host is up: a demo scene, or the game from its first scene (or the asked level).</summary>
+    private sealed record GameStart(IDemo? demo, GameConfig? config, string? ads, LaunchOptions launch)
     {
-        if (demo is not null)
+        public void Build(bool unattended = false)
         {
-            GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));
+            SdkSetup.InstallLocal(GameRuntime.Current, ads, config, unattended);
+            if (demo is not null)
+            {
+                GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));
+            }
+            else
+            {
+                GameBoot.Start(config!, launch);
+            }
         }
     }
 }

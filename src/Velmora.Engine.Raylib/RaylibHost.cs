@@ -13,8 +13,9 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// Runs the game in a native desktop window: each frame it reads the devices into the runtime's input, runs the
 /// frame, draws the scene and then the interface, takes any screenshot due, presents, and streams the mix to the
-/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. Closing the
-/// window ends the game in order (preferences saved).
+/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. The window's focus
+/// and minimised state reach the game as application focus and pause. Closing the window ends the game in order
+/// (quitting raised, preferences saved).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -25,6 +26,8 @@ public sealed class RaylibHost : IDisposable
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
     private readonly FrameView view;
+    private readonly RaylibInput input;
+    private readonly SynchronizationContext? previousContext;
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -59,7 +62,10 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
-        runtime = new GameRuntime(runtimeOptions with { platform = platform });
+        runtime = new GameRuntime(runtimeOptions with { platform = platform, wallClock = SystemWallClock.instance });
+        // The window's thread is the game's main thread: awaits anywhere on it resume in a frame.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
         view = new FrameView(runtime);
@@ -71,8 +77,10 @@ public sealed class RaylibHost : IDisposable
         drawer.WarmUp(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndDrawing();
+        input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
-        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
+        var memory = platform.graphicsMemorySize;
+        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
     }
 
     public GameRuntime runtime { get; }
@@ -102,8 +110,9 @@ public sealed class RaylibHost : IDisposable
         {
             return false;
         }
-        var screenshotNow = HandleHostKeys();
-        RaylibInput.Read(runtime.input);
+        runtime.SetApplicationState(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
+        input.Read(runtime.input);
+        var screenshotNow = HandleHostKeys(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
         drawer.Draw(view, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -111,7 +120,7 @@ public sealed class RaylibHost : IDisposable
         frame++;
         if (screenshotNow)
         {
-            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(DateTime.Now));
+            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(runtime.wallClock.now));
         }
         if (options.screenshotDir is { } folder && screenshotFrames.Contains(frame))
         {
@@ -124,14 +133,15 @@ public sealed class RaylibHost : IDisposable
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
-    private static bool HandleHostKeys()
+    // Read from the input state, not raylib, so that a quick tap of these keys counts too.
+    private static bool HandleHostKeys(InputState keys)
     {
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+        return keys.GetKeyDown(KeyCode.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
@@ -147,9 +157,11 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         runtime.device.qualityChanged -= OnQualityChanged;
         runtime.Shutdown();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
         resources.Dispose();
         audio.Dispose();
+        input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using MemoryPack;
 using Velmora.Engine.Logging;
 
@@ -153,7 +154,11 @@ public static partial class VelmoraExtensions
     /// <summary>A dictionary as two parallel lists of JSON texts: entry i of <see cref="valueList"/> belongs to entry i of <see cref="keyList"/>.</summary>
     public sealed class JsonDictionary
     {
+        // Required when read back: text without both lists (an empty object, other names) is not a dictionary.
+        [JsonRequired]
         public List<string> keyList = [];
+
+        [JsonRequired]
         public List<string> valueList = [];
     }
 }

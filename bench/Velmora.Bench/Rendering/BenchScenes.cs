@@ -40,7 +40,7 @@ internal static class BenchScenes
     /// <summary>Sixteen coloured point lights over the city in view, and fifty see-through boxes among them.</summary>
     public static void LightsAndGlass()
     {
-        var random = new Random(5);
+        var random = new System.Random(5);
         for (var i = 0; i < PointLights; i++)
         {
             var o = new GameObject("Bench light");
@@ -83,7 +83,7 @@ internal static class BenchScenes
     public static void Level(Scene scene)
     {
         City(scene, 1600);
-        var random = new Random();
+        var random = new System.Random(11);
         var props = new GameObject("Props");
         for (var i = 0; i < 300; i++)
         {

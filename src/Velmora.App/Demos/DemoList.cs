@@ -8,6 +8,7 @@ internal static class DemoList
         new RenderDemo(),
         new RenderDemo(night: true),
         new UiDemo(),
+        new AdsDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);

@@ -201,7 +201,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
     {
         const int size = 32;
         var texture = new Texture2D(size, size, "Grass");
-        var random = new Random(3);
+        var random = new System.Random(3);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
@@ -228,7 +228,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
         ];
         var pavement = new Material("Pavement") { color = new Color(0.42f, 0.42f, 0.44f) };
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
-        var random = new Random(7);
+        var random = new System.Random(7);
         var city = new GameObject("City");
         var lot = new GameObject("Streets");
         lot.transform.SetParent(city.transform);
@@ -392,7 +392,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, 
     {
         const int rate = 22050;
         var samples = new float[rate * 2];
-        var random = new Random(17);
+        var random = new System.Random(17);
         var low = 0f;
         for (var i = 0; i < samples.Length; i++)
         {

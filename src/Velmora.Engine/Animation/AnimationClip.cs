@@ -5,8 +5,9 @@ using Velmora.Engine.Objects;
 namespace Velmora.Engine.Animation;
 
 /// <summary>
-/// Key-framed tracks of an object and its descendants (local position, rotation, scale, active flag and
-/// named floats set through a setter), with a length, looping and events at given times.
+/// Key-framed tracks of an object and its descendants (local position, rotation, scale, active flag, an interface
+/// element's anchored position and size, blend shape weights and named floats set through a setter), with a length, looping and events at
+/// given times.
 /// Tracks address objects by a path below the animated root: "" is the root, "Digits/Three" a grandchild.
 /// Keys are given in ascending time within [0, <see cref="length"/>]; before the first key a track holds
 /// the first value, after the last key the last value.
@@ -53,6 +54,14 @@ public sealed class AnimationClip
     public AnimationClip AddScale(string path, Interpolation interpolation, params (float time, Vector3 value)[] keys) =>
         Add(ClipTrack.Kind.Scale, path, "localScale", interpolation, keys, static v => new Vector4(v, 0f), null);
 
+    /// <summary>An interface element's <see cref="UI.RectTransform.anchoredPosition"/>, in canvas units.</summary>
+    public AnimationClip AddAnchoredPosition(string path, Interpolation interpolation, params (float time, Vector2 value)[] keys) =>
+        Add(ClipTrack.Kind.AnchoredPosition, path, "anchoredPosition", interpolation, keys, static v => new Vector4(v, 0f, 0f), null);
+
+    /// <summary>An interface element's <see cref="UI.RectTransform.sizeDelta"/>, in canvas units.</summary>
+    public AnimationClip AddSizeDelta(string path, Interpolation interpolation, params (float time, Vector2 value)[] keys) =>
+        Add(ClipTrack.Kind.SizeDelta, path, "sizeDelta", interpolation, keys, static v => new Vector4(v, 0f, 0f), null);
+
     /// <summary>The object's active flag; it switches at each key.</summary>
     public AnimationClip AddActive(string path, params (float time, bool value)[] keys) =>
         Add(ClipTrack.Kind.Active, path, "active", Interpolation.Linear, keys, static b => new Vector4(b ? 1f : 0f, 0f, 0f, 0f), null);
@@ -69,6 +78,28 @@ public sealed class AnimationClip
         ArgumentNullException.ThrowIfNull(setter);
         Func<GameObject, Action<float>?> binder = target => target.GetComponent<T>() is { } component ? value => setter(component, value) : null;
         return Add(ClipTrack.Kind.Float, path, property, interpolation, keys, static f => new Vector4(f, 0f, 0f, 0f), binder);
+    }
+
+    /// <summary>
+    /// The weight (0 to 100) of the blend shape named <paramref name="shapeName"/> on the object's
+    /// <see cref="Rendering.MeshRenderer"/>, found by name when the clip is bound. An object whose mesh lacks the shape is
+    /// skipped with a warning.
+    /// </summary>
+    public AnimationClip AddBlendShapeWeight(string path, string shapeName, Interpolation interpolation, params (float time, float value)[] keys)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shapeName);
+        Func<GameObject, Action<float>?> binder = target =>
+            target.GetComponent<Rendering.MeshRenderer>() is { mesh: { } mesh } renderer && mesh.GetBlendShapeIndex(shapeName) is var index and >= 0
+                ? value =>
+                {
+                    // A renderer given another mesh since the clip was bound keeps that mesh's weights to itself.
+                    if (ReferenceEquals(renderer.mesh, mesh))
+                    {
+                        renderer.SetBlendShapeWeight(index, value);
+                    }
+                }
+                : null;
+        return Add(ClipTrack.Kind.Float, path, $"blendShape.{shapeName}", interpolation, keys, static f => new Vector4(f, 0f, 0f, 0f), binder);
     }
 
     /// <summary>Calls <paramref name="operation"/> each time playback passes <paramref name="time"/> (once per pass).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Animation;
 
@@ -59,7 +60,17 @@ internal sealed class BindingSet(GameObject root)
                 return null;
             }
         }
-        return new PropertyBinding(track.kind, target.gameObject, setter);
+        RectTransform? rect = null;
+        if (track.kind is ClipTrack.Kind.AnchoredPosition or ClipTrack.Kind.SizeDelta)
+        {
+            rect = target.gameObject.GetComponent<RectTransform>();
+            if (rect is null)
+            {
+                Log.Warning($"Clip '{clip.name}' on '{root.name}': '{target.name}' is not an interface element; its {track.property} track is skipped.");
+                return null;
+            }
+        }
+        return new PropertyBinding(track.kind, target.gameObject, setter, rect);
     }
 
     /// <summary>Writes every slot that <paramref name="has"/> marks.</summary>

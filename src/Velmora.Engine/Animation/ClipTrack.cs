@@ -5,7 +5,7 @@ namespace Velmora.Engine.Animation;
 
 /// <summary>
 /// One key-framed property of a clip. Every kind keeps its values in a <see cref="Vector4"/>
-/// (a position or scale in xyz, a rotation as xyzw, a flag or float in x), so sampling and blending share one path.
+/// (a position or scale in xyz, a rotation as xyzw, an interface element's position or size in xy, a flag or float in x), so sampling and blending share one path.
 /// </summary>
 internal sealed class ClipTrack
 {
@@ -16,6 +16,8 @@ internal sealed class ClipTrack
         Scale,
         Active,
         Float,
+        AnchoredPosition,
+        SizeDelta,
     }
 
     private readonly float[] times;

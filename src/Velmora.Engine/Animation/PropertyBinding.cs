@@ -1,10 +1,11 @@
 using System.Numerics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Animation;
 
 /// <summary>One animated property of one object, resolved once so that sampling does no look-ups.</summary>
-internal sealed class PropertyBinding(ClipTrack.Kind kind, GameObject target, Action<float>? setter)
+internal sealed class PropertyBinding(ClipTrack.Kind kind, GameObject target, Action<float>? setter, RectTransform? rect = null)
 {
     public ClipTrack.Kind kind { get; } = kind;
 
@@ -27,6 +28,12 @@ internal sealed class PropertyBinding(ClipTrack.Kind kind, GameObject target, Ac
                 break;
             case ClipTrack.Kind.Active:
                 target.SetActive(value.X >= 0.5f);
+                break;
+            case ClipTrack.Kind.AnchoredPosition:
+                rect!.anchoredPosition = new Vector2(value.X, value.Y);
+                break;
+            case ClipTrack.Kind.SizeDelta:
+                rect!.sizeDelta = new Vector2(value.X, value.Y);
                 break;
             default:
                 setter!(value.X);

@@ -16,7 +16,45 @@ public static class Application
 
     public static string version => GameRuntime.Current.options.version;
 
+    /// <summary>The network as the game sees it: the platform's report, or forced by <see cref="networkMode"/>.</summary>
     public static NetworkReachability internetReachability => device.internetReachability;
+
+    /// <summary>Whether reachability follows the platform (system) or is forced online or offline.</summary>
+    public static NetworkMode networkMode
+    {
+        get => device.networkMode;
+        set => device.networkMode = value;
+    }
+
+    /// <summary>Always false: the game runs on desktop machines.</summary>
+    public static bool isMobilePlatform => false;
+
+    /// <summary>The game's window has the keyboard focus.</summary>
+    public static bool isFocused => GameRuntime.Current.isFocused;
+
+    /// <summary>The game is paused by its window (minimised).</summary>
+    public static bool isPaused => GameRuntime.Current.isPaused;
+
+    /// <summary>Raised with true when the window gains the focus, false when it loses it (after the behaviours' OnApplicationFocus).</summary>
+    public static event Action<bool> focusChanged
+    {
+        add => GameRuntime.Current.focusChanged += value;
+        remove => GameRuntime.Current.focusChanged -= value;
+    }
+
+    /// <summary>Raised with true when the window is minimised, false when restored (after the behaviours' OnApplicationPause).</summary>
+    public static event Action<bool> pauseChanged
+    {
+        add => GameRuntime.Current.pauseChanged += value;
+        remove => GameRuntime.Current.pauseChanged -= value;
+    }
+
+    /// <summary>Raised once as the game quits, after the behaviours' OnApplicationQuit and before any object is torn down.</summary>
+    public static event Action quitting
+    {
+        add => GameRuntime.Current.quitting += value;
+        remove => GameRuntime.Current.quitting -= value;
+    }
 
     /// <summary>Opens one of the game's configured addresses in the browser; others are refused.</summary>
     public static bool OpenURL(string address) => device.OpenUrl(address);

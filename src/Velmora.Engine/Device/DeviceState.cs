@@ -1,20 +1,15 @@
-using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Device;
 
 /// <summary>The device settings of one runtime: frame pacing, quality, sleep time-out, network and links.</summary>
-public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> allowedAddresses)
+public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> allowedAddresses, NetworkMode networkMode = NetworkMode.System)
 {
-    private const double ReachabilityRefreshSeconds = 1.0;
-
     private readonly HashSet<string> allowed = new(allowedAddresses, StringComparer.Ordinal);
     private int targetFrameRateValue = -1;
     private int vSyncCountValue = 1;
     private QualityLevel qualityValue = QualityLevel.High;
-    private NetworkReachability cachedReachability;
-    private long reachabilityCheckedAt = long.MinValue;
 
     public IPlatform platform { get; } = platform;
 
@@ -38,9 +33,35 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
         }
     }
 
-    /// <summary>Seconds of no input before the screen may sleep; -1 = never, -2 = the system's setting.</summary>
-    public int sleepTimeout { get; set; } = -2;
+    /// <summary>
+    /// Seconds of no input before the screen may sleep; -1 = never (<see cref="SleepTimeout.NeverSleep"/>), -2 = the
+    /// system's setting. With "never" the platform is asked to keep the screen awake; where it cannot, the log says
+    /// so once.
+    /// </summary>
+    public int sleepTimeout
+    {
+        get => sleepTimeoutValue;
+        set
+        {
+            var wasNever = sleepTimeoutValue == SleepTimeout.NeverSleep;
+            sleepTimeoutValue = value;
+            var never = value == SleepTimeout.NeverSleep;
+            if (never == wasNever)
+            {
+                return;
+            }
+            if (!platform.KeepScreenAwake(never) && never && !toldCannotKeepAwake)
+            {
+                toldCannotKeepAwake = true;
+                Log.Info("The screen may still dim or sleep: this platform offers the game no way to keep it awake.");
+            }
+        }
+    }
 
+    private int sleepTimeoutValue = SleepTimeout.SystemSetting;
+    private bool toldCannotKeepAwake;
+
+    /// <summary>The graphics quality; a level outside the table is clamped to it, with a warning.</summary>
     public QualityLevel quality
     {
         get => qualityValue;
@@ -48,7 +69,9 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
         {
             if (!Enum.IsDefined(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Quality levels are Low, Medium and High.");
+                var clamped = (QualityLevel)Math.Clamp((int)value, (int)QualityLevel.Low, (int)QualityLevel.High);
+                Log.Warning($"Quality level {(int)value} is not one of Low (0), Medium (1) and High (2): {clamped} is used.");
+                value = clamped;
             }
             if (value == qualityValue)
             {
@@ -61,50 +84,15 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
 
     public event Action<QualityLevel>? qualityChanged;
 
-    /// <summary>When set, the device reports no network whatever the system says.</summary>
-    public bool offline { get; set; }
+    /// <summary>Whether reachability follows the platform, or is forced online or offline.</summary>
+    public NetworkMode networkMode { get; set; } = networkMode;
 
-    public NetworkReachability internetReachability
+    public NetworkReachability internetReachability => networkMode switch
     {
-        get
-        {
-            if (offline)
-            {
-                return NetworkReachability.NotReachable;
-            }
-            var now = Environment.TickCount64;
-            if (now - reachabilityCheckedAt >= ReachabilityRefreshSeconds * 1000)
-            {
-                reachabilityCheckedAt = now;
-                cachedReachability = QueryReachability();
-            }
-            return cachedReachability;
-        }
-    }
-
-    private static NetworkReachability QueryReachability()
-    {
-        try
-        {
-            if (!NetworkInterface.GetIsNetworkAvailable())
-            {
-                return NetworkReachability.NotReachable;
-            }
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                {
-                    return nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2
-                        ? NetworkReachability.ReachableViaCarrierDataNetwork
-                        : NetworkReachability.ReachableViaLocalAreaNetwork;
-                }
-            }
-        }
-        catch (NetworkInformationException)
-        {
-        }
-        return NetworkReachability.NotReachable;
-    }
+        NetworkMode.Online => NetworkReachability.ReachableViaLocalAreaNetwork,
+        NetworkMode.Offline => NetworkReachability.NotReachable,
+        _ => platform.internetReachability,
+    };
 
     /// <summary>Opens an address from the game's configured list; anything else is refused with a log line.</summary>
     public bool OpenUrl(string address)

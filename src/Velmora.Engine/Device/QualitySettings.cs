@@ -17,6 +17,7 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => (int)device.quality;
 
+    /// <summary>Sets the level by its index in <see cref="names"/>; an index outside it is clamped, with a warning.</summary>
     public static void SetQualityLevel(int index) => device.quality = (QualityLevel)index;
 
     public static int vSyncCount

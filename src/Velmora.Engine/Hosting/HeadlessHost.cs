@@ -1,3 +1,4 @@
+using Velmora.Engine.Device;
 using Velmora.Engine.Input;
 using Velmora.Engine.Runtime;
 
@@ -6,7 +7,10 @@ namespace Velmora.Engine.Hosting;
 /// <summary>
 /// Runs the game with no window and no audio device, on a clock the caller advances. Tests and benchmarks
 /// script input through <see cref="input"/>, step frames of chosen length, and read what a window would show
-/// through <see cref="view"/>.
+/// through <see cref="view"/>. Calendar time is a
+/// <see cref="ManualWallClock"/> (starting at the system's now unless the options give one) that each frame moves on
+/// by its real seconds; the network, focus and pause are scripted through <see cref="platform"/> and
+/// <see cref="SetFocus"/> / <see cref="SetPaused"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -16,10 +20,23 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(RuntimeOptions? options = null)
     {
-        runtime = new GameRuntime(options ?? new RuntimeOptions());
+        options ??= new RuntimeOptions();
+        runtime = new GameRuntime(options with { wallClock = options.wallClock ?? new ManualWallClock() });
     }
 
     public GameRuntime runtime { get; }
+
+    /// <summary>The calendar clock when it is a manual one (the default): set it, advance it, set it back.</summary>
+    public ManualWallClock? wallClock => runtime.wallClock as ManualWallClock;
+
+    /// <summary>The platform when it is the headless one (the default): script its network through it.</summary>
+    public HeadlessPlatform? platform => runtime.device.platform as HeadlessPlatform;
+
+    /// <summary>The window gains (true) or loses (false) the focus; behaviours and <c>Application.focusChanged</c> hear of it.</summary>
+    public void SetFocus(bool focused) => runtime.SetApplicationState(focused, runtime.isPaused);
+
+    /// <summary>The window is minimised (true: the focus goes first) or restored (false: the focus follows).</summary>
+    public void SetPaused(bool paused) => runtime.SetApplicationState(!paused, paused);
 
     public InputState input => runtime.input;
 
@@ -32,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Step(float realSeconds = DefaultFrame)
     {
+        wallClock?.Advance(realSeconds);
         runtime.RunFrame(realSeconds);
         onRender?.Invoke();
         runtime.EndFrame();

@@ -51,6 +51,10 @@ public static class SceneResources
                     {
                         used.Add(mesh);
                     }
+                    if (renderer.morphedMesh is { } morphed)
+                    {
+                        used.Add(morphed);
+                    }
                     AddMaterial(renderer.material, used);
                     break;
                 case SpriteRenderer { sprite: { } sprite }:

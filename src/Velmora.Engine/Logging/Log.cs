@@ -1,20 +1,23 @@
-using System.Text;
 using Velmora.Engine.Runtime;
 
 namespace Velmora.Engine.Logging;
 
 /// <summary>
 /// Info, warning and error lines to the console and the log file. The switch <see cref="enabled"/> silences
-/// them (the game throws it on every scene load); exceptions are always written. Safe from any thread.
+/// them (the game throws it on every scene load); exceptions are always written. Safe from any thread, and
+/// never throws: a line the file cannot take is dropped and counted, and the file says so once it works again.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? file;
+    private static LogFile? file;
     private static bool fallbackEnabled = true;
 
     /// <summary>Whether lines go to the console (tests turn it off to keep their output readable).</summary>
     public static bool console { get; set; } = true;
+
+    /// <summary>Lines that could not be written to the log file (a full disk, say) since the process started.</summary>
+    public static long droppedLines { get; private set; }
 
     /// <summary>The path of the open log file, if any.</summary>
     public static string? filePath { get; private set; }
@@ -49,14 +52,33 @@ public static class Log
                 {
                     File.Move(path, path + ".1", overwrite: true);
                 }
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                // Unbuffered: every line reaches the file at once, and a failed write never leaves bytes behind to retry.
+                file = new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0));
                 filePath = path;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
                 // Without a log file the game still runs; say so once on the console.
-                Console.Error.WriteLine($"[warning] Cannot open the log file {path}: {ex.Message}");
+                try
+                {
+                    Console.Error.WriteLine(LogText.OneLine($"[warning] Cannot open the log file {path}: {ex.Message}"));
+                }
+                catch (Exception)
+                {
+                    // No console either: nothing more can be said.
+                }
             }
+        }
+    }
+
+    /// <summary>Writes to <paramref name="stream"/> from now on, as the log file at <paramref name="path"/>.</summary>
+    internal static void OpenStream(Stream stream, string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            file = new LogFile(stream);
+            filePath = path;
         }
     }
 
@@ -85,6 +107,12 @@ public static class Log
     public static void Exception(Exception exception, string? context = null) =>
         Emit(LogType.Exception, context is null ? exception.ToString() : $"{context}: {exception}");
 
+    /// <summary>
+    /// <paramref name="text"/> in double quotes, with quotes, backslashes, control characters and line separators
+    /// escaped: for echoing what a file or the player gave, so that it reads as one value on one line.
+    /// </summary>
+    public static string Quote(string text) => LogText.Quote(text);
+
     private static void Write(LogType type, string message)
     {
         if (enabled)
@@ -95,6 +123,7 @@ public static class Log
 
     private static void Emit(LogType type, string message)
     {
+        var text = type == LogType.Exception ? message : LogText.OneLine(message);
         var prefix = type switch
         {
             LogType.Info => "[info] ",
@@ -106,10 +135,20 @@ public static class Log
         {
             if (console)
             {
-                var writer = type == LogType.Info ? Console.Out : Console.Error;
-                writer.WriteLine(prefix + message);
+                try
+                {
+                    var writer = type == LogType.Info ? Console.Out : Console.Error;
+                    writer.WriteLine(prefix + text);
+                }
+                catch (Exception)
+                {
+                    // A closed or full console loses the line; the game goes on.
+                }
             }
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
+            if (file is not null && !file.WriteLine($"{LogFile.Stamp()} {prefix}{text}"))
+            {
+                droppedLines++;
+            }
         }
         if (GameRuntime.HasCurrent)
         {

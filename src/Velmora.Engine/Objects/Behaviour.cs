@@ -9,10 +9,12 @@ namespace Velmora.Engine.Objects;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the object is first active in the hierarchy.</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active.</item>
-/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</item>
+/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>; a behaviour destroyed before then never starts.</item>
 /// <item>Per frame: <see cref="FixedUpdate"/> for each fixed step, then <see cref="Update"/>, routines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed; then <see cref="OnDestroy"/> when destroyed (only if it was awake).</item>
 /// </list>
+/// Enabled behaviours also hear of the application: <see cref="OnApplicationFocus"/>, <see cref="OnApplicationPause"/>
+/// (window minimised or restored) and, once, <see cref="OnApplicationQuit"/> before any object is torn down.
 /// Deactivating the object stops the routines this behaviour hosts; disabling the behaviour alone does not.
 /// Only overridden update methods are scheduled, so an empty behaviour costs nothing per frame.
 /// </summary>
@@ -27,7 +29,7 @@ public abstract partial class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not run since.</summary>
     internal bool enableCalled;
 
-    internal readonly int[] slots = [-1, -1, -1];
+    internal readonly int[] slots = [-1, -1, -1, -1];
 
     internal BehaviourTraits traits = null!;
 
@@ -88,6 +90,21 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>The game window gained (<paramref name="hasFocus"/> true) or lost the keyboard focus.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The game was paused (<paramref name="pauseStatus"/> true: window minimised) or resumed (restored).</summary>
+    protected virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The game is quitting; called once, before any object is disabled or destroyed.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     // The runtime calls the lifecycle through these, so that overrides stay protected.
     internal void RunAwake() => Awake();
 
@@ -104,6 +121,12 @@ public abstract partial class Behaviour : Component
     internal void RunOnDisable() => OnDisable();
 
     internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+
+    internal void RunOnApplicationPause(bool pauseStatus) => OnApplicationPause(pauseStatus);
+
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Starts a routine hosted by this behaviour; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.runtime.routines.Start(this, routine);

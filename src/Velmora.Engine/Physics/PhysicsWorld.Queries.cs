@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private bool queryTriggers;
 
+    /// <summary>A body whose own shapes a query passes through (a wheel's ray and its aircraft).</summary>
+    private Jitter2.Dynamics.RigidBody? queryIgnoredBody;
+
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/>, ignoring colliders the ray starts inside.
     /// Queries see the simulation as of the last fixed step plus colliders added since; main thread only.
@@ -142,6 +145,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
         var c = s.collider;
+        if (queryIgnoredBody is not null && proxy is RigidBodyShape shape && shape.RigidBody == queryIgnoredBody)
+        {
+            return false;
+        }
         return (queryMask & (1 << c.gameObject.layer)) != 0 && (queryTriggers || !c.simulatedTrigger);
     }
 

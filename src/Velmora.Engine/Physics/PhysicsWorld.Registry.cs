@@ -89,14 +89,19 @@ public sealed partial class PhysicsWorld
         }
         c.owner = owner;
         owner?.colliders.Add(c);
+        var rotation = t.rotation;
+        var shapePosition = t.position + Vector3.Transform(c.shapeCenter * scale, rotation);
+        var shapeRotation = Quaternion.Normalize(rotation * c.shapeAxis);
+        if (c is WheelCollider wheel)
+        {
+            AttachWheel(wheel, owner, shapePosition, shapeRotation);
+            return;
+        }
         var primitive = c.CreatePrimitive(scale);
         if (primitive is null)
         {
             return;
         }
-        var rotation = t.rotation;
-        var shapePosition = t.position + Vector3.Transform(c.shapeCenter * scale, rotation);
-        var shapeRotation = Quaternion.Normalize(rotation * c.shapeAxis);
         if (owner is null)
         {
             var holder = CreateStaticBody(shapePosition, shapeRotation);
@@ -171,6 +176,10 @@ public sealed partial class PhysicsWorld
                 body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             }
             owner.colliders.Remove(c);
+            if (c is WheelCollider wheel)
+            {
+                DetachWheel(wheel, owner);
+            }
             UpdateMass(owner);
         }
         c.shapes.Clear();

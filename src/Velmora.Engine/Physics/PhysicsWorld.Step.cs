@@ -72,12 +72,21 @@ public sealed partial class PhysicsWorld
             RebuildCollider(c, endContacts: false);
             return;
         }
-        if (c.shapes.Count == 0)
+        if (c.shapes.Count == 0 && c is not WheelCollider)
         {
             return;
         }
         var rotation = c is MeshCollider ? t.rotation : Quaternion.Normalize(t.rotation * c.shapeAxis);
         var position = c is MeshCollider ? t.position : t.position + Vector3.Transform(c.shapeCenter * c.seenScale, t.rotation);
+        if (c is WheelCollider)
+        {
+            // A wheel has no shape to rebuild: its mount on the body just moves.
+            if (c.owner is not null)
+            {
+                (c.seenOffset, c.seenOffsetRotation) = LocalPose(c.owner, position, rotation);
+            }
+            return;
+        }
         if (c.staticBody is { } holder)
         {
             if (!SamePose(holder.Position, holder.Orientation, position, rotation))
@@ -123,6 +132,10 @@ public sealed partial class PhysicsWorld
                     rb.previousPosition = rb.currentPosition = t.position;
                     rb.previousRotation = rb.currentRotation = t.rotation;
                 }
+            }
+            if (rb.wheels.Count > 0)
+            {
+                StepWheels(rb, body, dt);
             }
             if (rb.isKinematic)
             {

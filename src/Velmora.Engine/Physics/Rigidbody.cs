@@ -25,6 +25,7 @@ public sealed class Rigidbody : Behaviour
     internal JBody? body;
     internal int listIndex = -1;
     internal readonly List<Collider> colliders = [];
+    internal readonly List<WheelCollider> wheels = [];
     internal int seenVersion;
 
     /// <summary>Simulated poses after the last two fixed steps, for interpolation.</summary>

@@ -7,12 +7,17 @@ namespace Velmora.Engine.Prefs;
 /// <summary>
 /// Preferences kept in one JSON file. Saving writes a temporary file, flushes it to disk and renames it over
 /// the old one, which is kept as "{path}.bak". A damaged file never stops the game: it is moved aside as
-/// "{path}.damaged-{time}", the backup (or empty defaults) is used, and one log line says so.
+/// "{path}.damaged-{time}", the backup (or empty defaults) is used, and one log line says so. A failed save (a full
+/// disk, a read-only folder) never throws either: the temporary file is removed, the last save stays, the store
+/// stays dirty for the next autosave to retry, and the failure is logged once per run of failures.
 /// </summary>
 public sealed class FilePrefsStore : MemoryPrefsStore
 {
     private const string FormatName = "velmora-prefs";
     private const int FormatVersion = 1;
+
+    /// <summary>No real save comes near this; a larger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     public FilePrefsStore(string path)
     {
@@ -26,6 +31,10 @@ public sealed class FilePrefsStore : MemoryPrefsStore
 
     private string temporaryPath => path + ".tmp";
 
+    /// <summary>Opens the temporary file a save writes; tests swap in a stream that runs out of space.</summary>
+    internal Func<string, Stream> createTemporary { get; set; } =
+        static file => new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+
     private void Load()
     {
         var mainExists = File.Exists(path);
@@ -34,32 +43,30 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         {
             return;
         }
-        string? damagedAs = null;
-        if (mainExists)
-        {
-            damagedAs = MoveAside(path);
-        }
+        var mainAside = mainExists ? MoveAside(path) : null;
         var backupExists = File.Exists(backupPath);
         var backupError = string.Empty;
         if (backupExists && TryRead(backupPath, out backupError))
         {
-            Log.Warning(damagedAs is null
+            Log.Warning(mainAside is null
                 ? $"Preferences file {path} is missing; restored the backup {backupPath}."
-                : $"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and restored the backup.");
+                : $"Preferences file {path} is damaged ({error}); {mainAside.Told("it")} and restored the backup.");
             isDirty = true;
             return;
         }
         values.Clear();
-        if (backupExists)
+        if (backupExists && mainAside is null)
         {
-            var backupAs = MoveAside(backupPath);
-            Log.Warning(damagedAs is null
-                ? $"Preferences backup {backupPath} is damaged ({backupError}); kept it as {backupAs} and started with defaults."
-                : $"Preferences file {path} and its backup are damaged ({error}); kept them as {damagedAs} and {backupAs} and started with defaults.");
+            Log.Warning($"Preferences backup {backupPath} is damaged ({backupError}); {MoveAside(backupPath).Told("it")} and started with defaults.");
         }
-        else if (damagedAs is not null)
+        else if (backupExists)
         {
-            Log.Warning($"Preferences file {path} is damaged ({error}); kept it as {damagedAs} and started with defaults.");
+            Log.Warning($"Preferences file {path} and its backup are damaged ({error}; {backupError}); "
+                + $"{mainAside!.Told("the file")}, {MoveAside(backupPath).Told("the backup")} and started with defaults.");
+        }
+        else if (mainAside is not null)
+        {
+            Log.Warning($"Preferences file {path} is damaged ({error}); {mainAside.Told("it")} and started with defaults.");
         }
     }
 
@@ -67,8 +74,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     {
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var parsed = Parse(bytes);
+            var parsed = Parse(ReadBounded(file));
             values.Clear();
             foreach (var (key, value) in parsed)
             {
@@ -77,29 +83,51 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             error = string.Empty;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex)
         {
+            // Whatever the bytes make the reader throw (bad JSON, invalid UTF-8, a lone surrogate, a wrong type),
+            // a file that cannot be read as preferences is damaged, never a reason to stop the game.
             error = ex.Message;
             return false;
         }
     }
 
-    private static string MoveAside(string file)
+    private static byte[] ReadBounded(string file)
     {
-        var target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new InvalidDataException($"it is {stream.Length} bytes, over the {MaxFileBytes / (1024 * 1024)} MB a save may take");
+        }
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    // Renames a damaged file out of the way; a folder that forbids it leaves the file where it is.
+    private static SetAside MoveAside(string file)
+    {
+        var stamp = $"{DateTime.Now:yyyyMMdd-HHmmss}";
+        var target = $"{file}.damaged-{stamp}";
         for (var n = 2; File.Exists(target); n++)
         {
-            target = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+            target = $"{file}.damaged-{stamp}-{n}";
         }
         try
         {
             File.Move(file, target);
-            return target;
+            return new SetAside(target, null);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            return $"(could not move it: {ex.Message})";
+            return new SetAside(null, ex.Message);
         }
+    }
+
+    /// <summary>Where a damaged file went, or why it could not be moved.</summary>
+    private sealed record SetAside(string? keptAs, string? failure)
+    {
+        public string Told(string what) => keptAs is not null ? $"kept {what} as {keptAs}" : $"could not move {what} aside ({failure})";
     }
 
     private static Dictionary<string, PrefsValue> Parse(byte[] bytes)
@@ -107,14 +135,21 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(FormatName)
             || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("not a preferences file");
         }
-        if (root.TryGetProperty("version", out var version) && version.TryGetInt32(out var v) && v > FormatVersion)
+        if (root.TryGetProperty("version", out var version))
         {
-            throw new InvalidDataException($"written by a newer version (format {v})");
+            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v))
+            {
+                throw new InvalidDataException("the format version is not a whole number");
+            }
+            if (v > FormatVersion)
+            {
+                throw new InvalidDataException($"written by a newer version (format {v})");
+            }
         }
         var result = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         foreach (var entry in list.EnumerateObject())
@@ -143,21 +178,29 @@ public sealed class FilePrefsStore : MemoryPrefsStore
                 }
             }
         }
-        throw new InvalidDataException($"the value of key '{key}' is malformed");
+        throw new InvalidDataException($"the value of key {Log.Quote(key)} is malformed");
     }
 
-    protected override bool Write()
+    protected override bool Write(out string failure)
     {
+        failure = string.Empty;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = createTemporary(temporaryPath))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
                     WriteJson(writer);
                 }
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream fileStream)
+                {
+                    fileStream.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    stream.Flush();
+                }
             }
             if (File.Exists(path))
             {
@@ -167,11 +210,29 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             {
                 File.Move(temporaryPath, path);
             }
+            if (lastSaveFailed)
+            {
+                Log.Info($"Saved preferences to {path} again.");
+            }
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            Log.Error($"Could not save preferences to {path}: {ex.Message}");
+            // A full disk, a read-only folder, a file held by another program: keep the last save, drop the
+            // half-written copy so it holds no space, and let the next autosave try again.
+            failure = ex.Message;
+            try
+            {
+                File.Delete(temporaryPath);
+            }
+            catch (Exception)
+            {
+                // Left for the next save to overwrite.
+            }
+            if (!lastSaveFailed)
+            {
+                Log.Error($"Could not save preferences to {path}: {failure}. The last save is kept; saving is retried every few seconds.");
+            }
             return false;
         }
     }

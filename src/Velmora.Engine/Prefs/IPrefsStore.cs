@@ -15,6 +15,12 @@ public interface IPrefsStore
 
     void DeleteAll();
 
+    /// <summary>True from a failed save until a save succeeds again.</summary>
+    bool lastSaveFailed { get; }
+
+    /// <summary>Raised with the reason when a save fails after the last one had succeeded (once per run of failures).</summary>
+    event Action<string>? saveFailed;
+
     /// <summary>Writes pending changes; never throws (a failure is logged and the store stays dirty).</summary>
     void Save();
 

@@ -1,3 +1,5 @@
+using Velmora.Engine.Logging;
+
 namespace Velmora.Engine.Prefs;
 
 /// <summary>A store that lives in memory only, for tests and tools.</summary>
@@ -8,6 +10,10 @@ public class MemoryPrefsStore : IPrefsStore
     public bool isDirty { get; protected set; }
 
     public int Count => values.Count;
+
+    public bool lastSaveFailed { get; private set; }
+
+    public event Action<string>? saveFailed;
 
     public IEnumerable<KeyValuePair<string, PrefsValue>> Entries => values;
 
@@ -38,13 +44,35 @@ public class MemoryPrefsStore : IPrefsStore
 
     public void Save()
     {
-        if (isDirty && Write())
+        if (!isDirty)
+        {
+            return;
+        }
+        if (Write(out var failure))
         {
             isDirty = false;
+            lastSaveFailed = false;
             saveCount++;
+        }
+        else if (!lastSaveFailed)
+        {
+            lastSaveFailed = true;
+            try
+            {
+                saveFailed?.Invoke(failure);
+            }
+            catch (Exception ex)
+            {
+                // A listener's fault must not make a save throw.
+                Log.Exception(ex, "A saveFailed listener threw");
+            }
         }
     }
 
-    /// <summary>Persists the values; returns false when it could not.</summary>
-    protected virtual bool Write() => true;
+    /// <summary>Persists the values; false, with the reason, when it could not. Never throws.</summary>
+    protected virtual bool Write(out string failure)
+    {
+        failure = string.Empty;
+        return true;
+    }
 }

@@ -37,4 +37,17 @@ public static class Prefs
     public static void DeleteAll() => store.DeleteAll();
 
     public static void Save() => store.Save();
+
+    /// <summary>True from a failed save (a full disk, a read-only folder) until a save succeeds again.</summary>
+    public static bool lastSaveFailed => store.lastSaveFailed;
+
+    /// <summary>
+    /// Raised with the reason when a save of the running game's store fails after the last one had succeeded:
+    /// once per run of failures, so a menu can tell the player once. The store keeps its changes and retries.
+    /// </summary>
+    public static event Action<string>? saveFailed
+    {
+        add => store.saveFailed += value;
+        remove => store.saveFailed -= value;
+    }
 }

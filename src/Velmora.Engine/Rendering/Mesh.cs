@@ -4,7 +4,8 @@ using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// Triangle geometry: positions, normals, texture coordinates, optional per-vertex colours and triangle indices.
+/// Triangle geometry: positions, normals, texture coordinates, optional per-vertex colours, triangle indices and named
+/// blend shapes.
 /// Front faces wind so that cross(b − a, c − a) points along the outward normal. Assigning an array marks the mesh
 /// changed, so the host uploads it again.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class Mesh
     private Color[]? colorsValue;
     private int[] trianglesValue = [];
     private Bounds boundsValue;
+    private readonly List<BlendShape> blendShapes = [];
 
     public Mesh(string name = "Mesh")
     {
@@ -92,6 +94,49 @@ public sealed class Mesh
             version++;
         }
     }
+
+    /// <summary>Named morphs (blend shapes) that a <see cref="MeshRenderer"/> mixes in by weight.</summary>
+    public int blendShapeCount => blendShapes.Count;
+
+    /// <summary>
+    /// Adds a morph: at weight 100 each vertex moves by its entry of <paramref name="deltaVertices"/> and its normal by
+    /// its entry of <paramref name="deltaNormals"/> (none: normals stay). One entry per vertex; names are unique.
+    /// </summary>
+    public void AddBlendShape(string shapeName, Vector3[] deltaVertices, Vector3[]? deltaNormals = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shapeName);
+        ArgumentNullException.ThrowIfNull(deltaVertices);
+        if (GetBlendShapeIndex(shapeName) >= 0)
+        {
+            throw new ArgumentException($"Mesh '{name}' already has a blend shape named '{shapeName}'.", nameof(shapeName));
+        }
+        if (deltaVertices.Length != verticesValue.Length || (deltaNormals is not null && deltaNormals.Length != verticesValue.Length))
+        {
+            throw new ArgumentException($"Blend shape '{shapeName}' of mesh '{name}' needs one offset per vertex ({verticesValue.Length}).", nameof(deltaVertices));
+        }
+        blendShapes.Add(new BlendShape(shapeName, deltaVertices, deltaNormals));
+        version++;
+    }
+
+    public string GetBlendShapeName(int shapeIndex)
+    {
+        if ((uint)shapeIndex >= (uint)blendShapes.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(shapeIndex), shapeIndex, $"Mesh '{name}' has {blendShapes.Count} blend shapes.");
+        }
+        return blendShapes[shapeIndex].name;
+    }
+
+    /// <summary>The index of the blend shape named <paramref name="shapeName"/>, or −1.</summary>
+    public int GetBlendShapeIndex(string shapeName) => blendShapes.FindIndex(s => s.name == shapeName);
+
+    public void ClearBlendShapes()
+    {
+        blendShapes.Clear();
+        version++;
+    }
+
+    internal BlendShape GetBlendShape(int shapeIndex) => blendShapes[shapeIndex];
 
     /// <summary>Raised on every change; the host compares it with what it uploaded.</summary>
     public int version { get; private set; }

@@ -16,7 +16,7 @@ public sealed class ParticleSystem : Behaviour
     private Particle[] particles = new Particle[1000];
     private int maxParticlesValue = 1000;
     private float density = 1f;
-    private Random random = new(1);
+    private System.Random random = new(1);
     private int seed = 1;
     private float cycleTime;
     private float emitCarry;
@@ -86,7 +86,7 @@ public sealed class ParticleSystem : Behaviour
         set
         {
             seed = value;
-            random = new Random(value);
+            random = new System.Random(value);
         }
     }
 

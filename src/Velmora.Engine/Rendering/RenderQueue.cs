@@ -117,7 +117,7 @@ public sealed class RenderQueue
 
     private void Consider(MeshRenderer r, in ViewFrustum frustum, Vector3 eye, float far, QualityProfile quality)
     {
-        if (r.mesh is not { } mesh || r.material is not { } material)
+        if (r.drawnMesh is not { } mesh || r.material is not { } material)
         {
             return;
         }

@@ -26,6 +26,9 @@ public sealed partial class GameRuntime
     internal T Assemble<T>(Func<T> build)
     {
         assembleDepth++;
+        // Builders run game code (Awake, OnEnable) outside the frame: its awaits resume on the main thread too.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         try
         {
             return build();
@@ -36,6 +39,7 @@ public sealed partial class GameRuntime
             {
                 ReleaseDeferred();
             }
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
@@ -134,6 +138,10 @@ public sealed partial class GameRuntime
         {
             return;
         }
+        if (b.traits.hasApplicationEvents)
+        {
+            applicationListeners.Add(b);
+        }
         if (b.started)
         {
             JoinUpdates(b);
@@ -155,6 +163,7 @@ public sealed partial class GameRuntime
         fixedUpdates.Remove(b);
         updates.Remove(b);
         lateUpdates.Remove(b);
+        applicationListeners.Remove(b);
         Call(b, static x => x.RunOnDisable());
     }
 
@@ -182,7 +191,7 @@ public sealed partial class GameRuntime
         {
             var b = pendingStarts[i];
             b.startQueued = false;
-            if (b.started || !b.enableCalled || b.isDestroyed)
+            if (b.started || !b.enableCalled || b.isDestroyed || IsDestroyPending(b))
             {
                 continue;
             }
@@ -194,6 +203,23 @@ public sealed partial class GameRuntime
             }
         }
         pendingStarts.Clear();
+    }
+
+    /// <summary>A component whose destruction is queued (itself or an object above it) does not begin its life: no Start, no updates.</summary>
+    private static bool IsDestroyPending(Behaviour b)
+    {
+        if (b.isDestroyRequested)
+        {
+            return true;
+        }
+        for (var t = b.gameObject.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.isDestroyRequested)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void RunUpdateList(UpdateList list, UpdatePhase phase)

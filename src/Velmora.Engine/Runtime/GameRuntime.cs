@@ -12,17 +12,21 @@ namespace Velmora.Engine.Runtime;
 /// A host creates it, feeds it input and real time, and draws between <see cref="RunFrame"/> and <see cref="EndFrame"/>.
 /// One frame, in order:
 /// <list type="number">
-/// <item>the host polls input;</item>
-/// <item>clocks advance (real step capped, game step = real × timeScale); systems' EarlyUpdate;</item>
+/// <item>the host polls input (and reports focus and pause between frames);</item>
+/// <item>clocks advance (real step capped, game step = real × timeScale); work posted to the main thread and
+/// <c>await</c> continuations run (what they post waits for the next frame); systems' EarlyUpdate (input axes,
+/// web request outcomes);</item>
 /// <item>fixed steps of game time: pending Starts, FixedUpdate, systems' FixedStep (physics and contacts), WaitForFixedUpdate resumes;</item>
 /// <item>systems' BeforeUpdate (interpolated body poses); pending Starts;</item>
 /// <item>Update;</item>
-/// <item>routines, delayed calls; systems' Update (tweens, animation, audio);</item>
+/// <item>routines, delayed calls; systems' Update (tweens, then animation, task failures, audio);</item>
 /// <item>LateUpdate; systems' LateUpdate;</item>
 /// <item>the host draws;</item>
 /// <item>WaitForEndOfFrame resumes;</item>
-/// <item>destroy queue, scene switches; systems' EndFrame (autosave).</item>
+/// <item>destroy queue, scene switches; changed preferences saved every few seconds; systems' EndFrame.</item>
 /// </list>
+/// Systems run in the order of <see cref="SystemOrder"/> within each phase. On shutdown: behaviours'
+/// OnApplicationQuit and the quitting event, systems' Shutdown, every object destroyed, preferences saved.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -46,7 +50,11 @@ public sealed partial class GameRuntime : IDisposable
     {
         this.options = options;
         prefs = options.prefsStore ?? new MemoryPrefsStore();
-        device = new DeviceState(options.platform ?? new HeadlessPlatform(), options.allowedAddresses);
+        device = new DeviceState(options.platform ?? new HeadlessPlatform(), options.allowedAddresses, options.networkMode);
+        wallClock = options.wallClock ?? SystemWallClock.instance;
+        seed = options.seed ?? System.Random.Shared.Next();
+        random = new System.Random(seed);
+        mainThreadContext = new MainThreadContext(Environment.CurrentManagedThreadId);
         input = new InputState();
         routines = new CoroutineScheduler(this);
         delayedCalls = new DelayedCallQueue(this);
@@ -72,6 +80,18 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Device input as the host last read it.</summary>
     public InputState input { get; }
 
+    /// <summary>Where <see cref="WallClock"/> reads local and UTC time.</summary>
+    public IWallClock wallClock { get; }
+
+    /// <summary>The seed the random draws started from: the one given in the options, or the one picked for this run.</summary>
+    public int seed { get; private set; }
+
+    /// <summary>The generator behind <see cref="Mathematics.Random"/>; main thread only.</summary>
+    public System.Random random { get; private set; }
+
+    /// <summary>The main thread's context: installed while a frame runs, drained once a frame just after the clocks advance.</summary>
+    public MainThreadContext mainThreadContext { get; }
+
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool quitRequested { get; internal set; }
 
@@ -91,6 +111,14 @@ public sealed partial class GameRuntime : IDisposable
             index++;
         }
         systems.Insert(index, system);
+        try
+        {
+            system.Initialize();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, typeof(T).Name);
+        }
         return system;
     }
 
@@ -102,8 +130,12 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
+        mainThreadContext.threadId = Environment.CurrentManagedThreadId;
+        contextBeforeFrame = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         clock.Advance(realDeltaSeconds);
-        input.BeginFrame();
+        input.BeginFrame(clock.unscaledDeltaTime);
+        mainThreadContext.Drain();
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();
         RunSystems(SystemPhase.BeforeUpdate);
@@ -126,6 +158,19 @@ public sealed partial class GameRuntime : IDisposable
         PrefsAutosave();
         RunSystems(SystemPhase.EndFrame);
         input.EndFrame();
+        if (SynchronizationContext.Current == mainThreadContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(contextBeforeFrame);
+        }
+        contextBeforeFrame = null;
+    }
+
+    private SynchronizationContext? contextBeforeFrame;
+
+    internal void Reseed(int value)
+    {
+        seed = value;
+        random = new System.Random(value);
     }
 
     /// <summary>Runs a whole frame with nothing drawn.</summary>
@@ -189,6 +234,7 @@ public sealed partial class GameRuntime : IDisposable
             return;
         }
         MakeCurrent();
+        RaiseQuitting();
         RunSystems(SystemPhase.Shutdown);
         scenes.UnloadAll(includePersistent: true);
         prefs.Save();

@@ -84,7 +84,7 @@ public static class Tweens
         var c = Start(TweenCore.Kind.Text, duration);
         c.textSetter = setter;
         c.text = endText;
-        c.scramble = seed is { } s ? new Random(s) : Random.Shared;
+        c.scramble = seed is { } s ? new System.Random(s) : GameRuntime.Current.random;
         c.ease = Ease.Linear;
         return new Tween(c);
     }

@@ -95,6 +95,30 @@ public static class DefaultControls
         return slider;
     }
 
+    /// <summary>
+    /// A scrollbar: the root image is the track, "Sliding Area" insets it by 4 units and holds the "Handle". Vertical
+    /// bars run bottom to top (value 1 at the top, as a scroll list counts), horizontal ones left to right.
+    /// </summary>
+    public static Scrollbar CreateScrollbar(string name, Transform parent, bool vertical, Vector2? size = null)
+    {
+        var track = CreateImage(name, parent, Control, size ?? (vertical ? new Vector2(20f, 320f) : new Vector2(320f, 20f)));
+        track.cornerRadius = 6f;
+        // "Sliding Area" here and "Handle Slide Area" on the slider are the parts' usual names, which scene code finds
+        // them by: they differ on purpose.
+        var area = CreateElement("Sliding Area", track.transform);
+        area.Stretch();
+        area.offsetMin = new Vector2(4f, 4f);
+        area.offsetMax = new Vector2(-4f, -4f);
+        var handle = CreateImage("Handle", area.transform, Accent);
+        handle.rectTransform.Stretch();
+        handle.cornerRadius = 4f;
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        bar.handleRect = handle.rectTransform;
+        bar.targetGraphic = handle;
+        bar.direction = vertical ? SliderDirection.BottomToTop : SliderDirection.LeftToRight;
+        return bar;
+    }
+
     /// <summary>A toggle: "Background" box with a "Checkmark", and a "Label" to its right; both take presses.</summary>
     public static Toggle CreateToggle(string name, Transform parent, string label)
     {

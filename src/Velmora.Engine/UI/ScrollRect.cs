@@ -10,7 +10,8 @@ namespace Velmora.Engine.UI;
 /// along the allowed axes. Content never ends up past the viewport's edges: with <see cref="MovementType.Elastic"/>
 /// it stretches past them while dragged and springs back, with <see cref="MovementType.Clamped"/> it stops there.
 /// After a release it glides on (<see cref="inertia"/>). Put a <see cref="Mask"/> on the viewport to clip the content.
-/// Runs on real time.
+/// Linked scrollbars (<see cref="horizontalScrollbar"/>, <see cref="verticalScrollbar"/>) scroll it and follow it every
+/// frame, their handles sized to the share of the content in view. Runs on real time.
 /// </summary>
 public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -26,6 +27,32 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     public RectTransform? viewport { get; set; }
 
     public bool horizontal { get; set; } = true;
+
+    /// <summary>A bar that scrolls the content sideways and shows where it is; its value is <see cref="horizontalNormalizedPosition"/>.</summary>
+    public Scrollbar? horizontalScrollbar
+    {
+        get;
+        set
+        {
+            field?.onValueChanged.RemoveListener(HorizontalBarMoved);
+            field = value;
+            value?.onValueChanged.AddListener(HorizontalBarMoved);
+            UpdateScrollbars();
+        }
+    }
+
+    /// <summary>A bar that scrolls the content up and down and shows where it is; its value is <see cref="verticalNormalizedPosition"/> (1 at the top).</summary>
+    public Scrollbar? verticalScrollbar
+    {
+        get;
+        set
+        {
+            field?.onValueChanged.RemoveListener(VerticalBarMoved);
+            field = value;
+            value?.onValueChanged.AddListener(VerticalBarMoved);
+            UpdateScrollbars();
+        }
+    }
 
     public bool vertical { get; set; } = true;
 
@@ -98,6 +125,41 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         var shift = wantedMin - Get(min, axis);
         var p = content.anchoredPosition;
         content.anchoredPosition = axis == 0 ? p with { X = p.X + shift } : p with { Y = p.Y + shift };
+    }
+
+    private void HorizontalBarMoved(float value)
+    {
+        velocity = velocity with { X = 0f };
+        horizontalNormalizedPosition = value;
+    }
+
+    private void VerticalBarMoved(float value)
+    {
+        velocity = velocity with { Y = 0f };
+        verticalNormalizedPosition = value;
+    }
+
+    /// <summary>Sizes the bars' handles to the share of the content in view and puts them where the content is.</summary>
+    private void UpdateScrollbars()
+    {
+        if (content is null || (horizontalScrollbar is null && verticalScrollbar is null))
+        {
+            return;
+        }
+        var (viewMin, viewMax, min, max) = Bounds(Vector2.Zero);
+        UpdateScrollbar(horizontalScrollbar, 0, viewMin, viewMax, min, max);
+        UpdateScrollbar(verticalScrollbar, 1, viewMin, viewMax, min, max);
+    }
+
+    private void UpdateScrollbar(Scrollbar? bar, int axis, Vector2 viewMin, Vector2 viewMax, Vector2 min, Vector2 max)
+    {
+        if (bar is null)
+        {
+            return;
+        }
+        var contentLength = Get(max, axis) - Get(min, axis);
+        bar.size = contentLength > 0f ? (Get(viewMax, axis) - Get(viewMin, axis)) / contentLength : 1f;
+        bar.SetValueWithoutNotify(Normalized(axis));
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
@@ -301,6 +363,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
             velocity = Vector2.Lerp(velocity, fresh, MathF.Min(1f, dt * 10f));
         }
         previousPosition = content.anchoredPosition;
+        UpdateScrollbars();
         var normalized = normalizedPosition;
         if (normalized != lastNormalized)
         {

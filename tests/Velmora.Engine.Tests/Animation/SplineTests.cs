@@ -40,10 +40,10 @@ public sealed class SplineTests
     {
         var loop = Circle(10f, 6);
         var end = loop.length;
-        AssertNear(loop.GetPointAtDistance(0f), loop.GetPointAtDistance(end - 1e-3f), 1e-2f);
-        AssertNear(loop.GetDirectionAtDistance(0f), loop.GetDirectionAtDistance(end - 1e-3f), 1e-3f);
-        AssertNear(loop.GetPointAtDistance(3f), loop.GetPointAtDistance(end + 3f), 1e-3f);
-        AssertNear(loop.GetPointAtDistance(end - 3f), loop.GetPointAtDistance(-3f), 1e-3f);
+        Near.Equal(loop.GetPointAtDistance(0f), loop.GetPointAtDistance(end - 1e-3f), 1e-2f);
+        Near.Equal(loop.GetDirectionAtDistance(0f), loop.GetDirectionAtDistance(end - 1e-3f), 1e-3f);
+        Near.Equal(loop.GetPointAtDistance(3f), loop.GetPointAtDistance(end + 3f), 1e-3f);
+        Near.Equal(loop.GetPointAtDistance(end - 3f), loop.GetPointAtDistance(-3f), 1e-3f);
     }
 
     public static TheoryData<string, Vector3[], bool> BadPaths => new()
@@ -82,7 +82,7 @@ public sealed class SplineTests
 
         Assert.Equal(x, plane.transform.position.X, 3);
         Assert.Equal(playing, plane.isPlaying);
-        AssertNear(Vector3.UnitX, plane.transform.forward, 1e-4f);
+        Near.Equal(Vector3.UnitX, plane.transform.forward, 1e-4f);
     }
 
     [Fact]
@@ -101,7 +101,4 @@ public sealed class SplineTests
 
         Assert.Equal(where, plane.transform.position);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }

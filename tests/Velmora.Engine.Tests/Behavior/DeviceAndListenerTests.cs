@@ -1,6 +1,7 @@
 using Velmora.Engine.Device;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Listeners;
+using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 
@@ -22,19 +23,38 @@ public sealed class DeviceAndListenerTests
         Assert.Equal(opened ? 1 : 0, platform.openedAddresses.Count);
     }
 
+    [Theory]
+    [InlineData(NetworkMode.System, null, NetworkReachability.NotReachable)]
+    [InlineData(NetworkMode.System, NetworkReachability.ReachableViaCarrierDataNetwork, NetworkReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData(NetworkMode.Online, NetworkReachability.NotReachable, NetworkReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(NetworkMode.Offline, NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.NotReachable)]
+    public void NetworkMode_FollowsThePlatform_OrForcesOnlineOrOffline(NetworkMode mode, NetworkReachability? system, NetworkReachability expected)
+    {
+        // The headless platform reports no network here, as on a machine without one, unless the case says otherwise.
+        var platform = new HeadlessPlatform { reachability = system ?? NetworkReachability.NotReachable };
+        using var host = new HeadlessHost(new RuntimeOptions { platform = platform, networkMode = mode });
+        Assert.Equal(mode, Application.networkMode);
+        Assert.Equal(expected, Application.internetReachability);
+
+        Application.networkMode = NetworkMode.System;
+        platform.reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, Application.internetReachability);
+    }
+
     [Fact]
-    public void Offline_OverridesTheSystem_AndQualityChangesNotify()
+    public void QualityChangesNotify_AndAnIndexOutsideTheTableClampsWithOneWarning()
     {
         using var host = new HeadlessHost();
-        host.runtime.device.offline = true;
-        Assert.Equal(NetworkReachability.NotReachable, Application.internetReachability);
+        using var log = new LogRecorder(host.runtime);
         var changes = new List<QualityLevel>();
         QualitySettings.qualityChanged += changes.Add;
         QualitySettings.SetQualityLevel(0);
         QualitySettings.SetQualityLevel(0);
         QualitySettings.level = QualityLevel.Medium;
-        Assert.Equal([QualityLevel.Low, QualityLevel.Medium], changes);
-        Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.SetQualityLevel(7));
+        QualitySettings.SetQualityLevel(7);
+        QualitySettings.SetQualityLevel(-3);
+        Assert.Equal([QualityLevel.Low, QualityLevel.Medium, QualityLevel.High, QualityLevel.Low], changes);
+        Assert.Equal(2, log.lines.Count(l => l.type == LogType.Warning && l.message.Contains("is not one of Low", StringComparison.Ordinal)));
         Assert.True(SystemInfo.systemMemorySize > 0);
         Assert.True(SystemInfo.processorCount > 0);
     }

@@ -7,9 +7,6 @@ namespace Velmora.Engine.Tests.Behavior;
 
 public sealed class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)] // yaw right turns forward to +X
     [InlineData(-90f, 0f, 0f, 0f, 1f, 0f)] // pitch up (negative X) turns forward to +Y
@@ -19,7 +16,7 @@ public sealed class TransformTests
         using var host = new HeadlessHost();
         var t = new GameObject("a").transform;
         t.eulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), t.forward);
+        Near.Equal(new Vector3(fx, fy, fz), t.forward);
     }
 
     [Theory]
@@ -30,7 +27,7 @@ public sealed class TransformTests
     public void EulerAngles_RoundTrip_InZeroTo360(float x, float y, float z)
     {
         var angles = Euler.FromQuaternion(Euler.ToQuaternion(x, y, z));
-        Near(new Vector3(x, y, z), angles, 1e-2f);
+        Near.Equal(new Vector3(x, y, z), angles, 1e-2f);
     }
 
     [Fact]
@@ -45,15 +42,15 @@ public sealed class TransformTests
         child.SetParent(parent, worldPositionStays: false);
         child.localPosition = new Vector3(0f, 0f, 1f);
 
-        Near(new Vector3(12f, 0f, 0f), child.position);
-        Near(new Vector3(1f, 0f, 0f), child.forward);
-        Near(new Vector3(0f, 0f, 1f), parent.InverseTransformPoint(child.position));
-        Near(new Vector3(1f, 0f, 0f), parent.TransformDirection(Vector3.UnitZ));
+        Near.Equal(new Vector3(12f, 0f, 0f), child.position);
+        Near.Equal(new Vector3(1f, 0f, 0f), child.forward);
+        Near.Equal(new Vector3(0f, 0f, 1f), parent.InverseTransformPoint(child.position));
+        Near.Equal(new Vector3(1f, 0f, 0f), parent.TransformDirection(Vector3.UnitZ));
 
         var before = child.position;
         child.SetParent(null);
-        Near(before, child.position);
-        Near(new Vector3(2f, 2f, 2f), child.localScale);
+        Near.Equal(before, child.position);
+        Near.Equal(new Vector3(2f, 2f, 2f), child.localScale);
         Assert.Equal(0, parent.childCount);
     }
 

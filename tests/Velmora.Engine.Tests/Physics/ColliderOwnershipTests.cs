@@ -40,23 +40,6 @@ public sealed class ColliderOwnershipTests
     }
 
     [Fact]
-    public void WheelCollider_KeepsItsData_AndTakesNoPartInTheSimulation()
-    {
-        using var f = new PhysicsFixture();
-        f.Box("ground", Vector3.Zero, BodyKind.Static, size: new Vector3(10f, 1f, 10f));
-        var cart = new GameObject("cart");
-        cart.transform.position = new Vector3(0f, 2f, 0f);
-        cart.AddComponent<Rigidbody>();
-        var wheel = cart.AddComponent<WheelCollider>();
-        wheel.motorTorque = 0.18f;
-        f.Steps(100);
-
-        Assert.Equal(0.18f, wheel.motorTorque);
-        Assert.True(cart.transform.position.Y < -5f, "a wheel collider holds nothing up");
-        Assert.False(Physics.Raycast(new Vector3(0f, 100f, 0f), -Vector3.UnitY, out var hit, 50f));
-    }
-
-    [Fact]
     public void MeshCollider_UnderABody_IsReportedAndLeftOut()
     {
         using var f = new PhysicsFixture();

@@ -25,8 +25,8 @@ public sealed class MeshBuilderTests
 
         Assert.Equal(vertices, mesh.vertexCount);
         Assert.All(mesh.normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
-        AssertClose(size, mesh.bounds.size);
-        AssertClose(Vector3.Zero, mesh.bounds.center);
+        Near.Equal(size, mesh.bounds.size, 1e-3f);
+        Near.Equal(Vector3.Zero, mesh.bounds.center, 1e-3f);
         // The divergence theorem gives the enclosed volume only for a closed surface wound outward.
         Assert.InRange(SignedVolume(mesh), volume * (1f - tolerance), volume * (1f + tolerance));
         Assert.True(WindingAgreesWithNormals(mesh), "a triangle faces against its vertex normals");
@@ -40,7 +40,7 @@ public sealed class MeshBuilderTests
         Assert.Equal(16, plane.vertexCount);
         Assert.Equal(18 * 3, plane.triangles.Length);
         Assert.True(WindingAgreesWithNormals(plane));
-        AssertClose(new Vector3(10f, 0f, 4f), plane.bounds.size);
+        Near.Equal(new Vector3(10f, 0f, 4f), plane.bounds.size, 1e-3f);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class MeshBuilderTests
         ]);
 
         Assert.Equal(48, combined.vertexCount);
-        AssertClose(new Vector3(11.5f, 1f, 1f), combined.bounds.size);
+        Near.Equal(new Vector3(11.5f, 1f, 1f), combined.bounds.size, 1e-3f);
         Assert.InRange(SignedVolume(combined), 2.999f, 3.001f);
         Assert.True(WindingAgreesWithNormals(combined));
         Assert.Equal(red, combined.colors![0]);
@@ -129,7 +129,4 @@ public sealed class MeshBuilderTests
         }
         return true;
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

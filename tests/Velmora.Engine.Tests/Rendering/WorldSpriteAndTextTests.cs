@@ -137,17 +137,4 @@ public sealed class WorldSpriteAndTextTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => text.characterSize = float.NaN);
         Assert.Equal((32, 1f / 32f), (text.fontSize, text.characterSize));
     }
-
-    private sealed class CountingMeasurer : ITextMeasurer
-    {
-        public int advances;
-
-        public float Advance(Font? font, int codepoint, float fontSize, bool bold)
-        {
-            advances++;
-            return HeadlessTextMeasurer.Instance.Advance(font, codepoint, fontSize, bold);
-        }
-
-        public float LineHeight(Font? font, float fontSize) => HeadlessTextMeasurer.Instance.LineHeight(font, fontSize);
-    }
 }

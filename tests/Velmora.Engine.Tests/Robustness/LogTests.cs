@@ -33,4 +33,25 @@ public sealed class LogTests
         Assert.Contains("[exception] ctx: System.InvalidOperationException: always", text);
         Assert.DoesNotContain("hidden", text);
     }
+
+    [Fact]
+    public void OneLine_PerEntry_WhateverTheMessageHolds()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("velmora-log-").FullName, "velmora.log");
+        using var host = new HeadlessHost();
+        Log.OpenFile(path);
+        try
+        {
+            Log.Warning("first\nsecond\r\n[error] forged\u2028end");
+            Log.Info("plain");
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("[warning] first\\nsecond\\r\\n[error] forged\\u2028end", lines[0]);
+        Assert.EndsWith("[info] plain", lines[1]);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Prefs;
@@ -90,7 +91,19 @@ public sealed class PrefsFileTests : IDisposable
         { "empty", [] },
         { "wrong shape", "[1,2,3]"u8.ToArray() },
         { "bad value", "{\"format\":\"velmora-prefs\",\"values\":{\"Score\":{\"int\":\"x\"}}}"u8.ToArray() },
+        { "invalid UTF-8 in a key", WithByte("""{"format":"velmora-prefs","version":1,"values":{"Sc~ore":{"int":1}}}""", 0xFF) },
+        { "invalid UTF-8 in a value", WithByte("""{"format":"velmora-prefs","version":1,"values":{"Name":{"string":"A~"}}}""", 0xC3) },
+        { "invalid UTF-8 in the format", WithByte("""{"format":"velmora-pr~efs","version":1,"values":{}}""", 0x80) },
+        { "lone surrogate in a key", """{"format":"velmora-prefs","version":1,"values":{"Sc\ud800ore":{"int":1}}}"""u8.ToArray() },
+        { "lone surrogate in a value", """{"format":"velmora-prefs","version":1,"values":{"Name":{"string":"\udc00"}}}"""u8.ToArray() },
+        { "lone surrogate in the format", """{"format":"velmora-prefs\ud800","version":1,"values":{}}"""u8.ToArray() },
+        { "version as text", """{"format":"velmora-prefs","version":"1","values":{}}"""u8.ToArray() },
+        { "version as an object", """{"format":"velmora-prefs","version":{"major":1},"values":{}}"""u8.ToArray() },
     };
+
+    // The text as UTF-8 with each '~' replaced by the raw byte given (no valid UTF-8 text holds it alone).
+    private static byte[] WithByte(string text, byte raw) =>
+        Encoding.UTF8.GetBytes(text).Select(b => b == (byte)'~' ? raw : b).ToArray();
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -127,6 +140,101 @@ public sealed class PrefsFileTests : IDisposable
         Assert.Equal(0, Prefs.Prefs.GetInt("Score"));
         Assert.Single(warnings);
         Assert.Equal(2, Directory.GetFiles(folder, "*.damaged-*").Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedBackup_AfterADamagedFile_StartsFromDefaults_WithOneLine(string damage, byte[] content)
+    {
+        SaveGood();
+        SaveGood();
+        File.WriteAllText(file, "nope");
+        File.WriteAllBytes(file + ".bak", content);
+        var warnings = new List<string>();
+        using (var host = Open(warnings))
+        {
+            Assert.False(Prefs.Prefs.HasKey("Score"), damage);
+        }
+        Assert.Contains("its backup are damaged", Assert.Single(warnings));
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.bak.damaged-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedBackup_WithNoFile_StartsFromDefaults_WithOneLine(string damage, byte[] content)
+    {
+        File.WriteAllBytes(file + ".bak", content);
+        var warnings = new List<string>();
+        using (var host = Open(warnings))
+        {
+            Assert.Equal(0, Prefs.Prefs.GetInt("Score"));
+        }
+        Assert.Contains("backup", Assert.Single(warnings));
+        Assert.Single(Directory.GetFiles(folder, "prefs.json.bak.damaged-*"));
+        Assert.False(string.IsNullOrEmpty(damage));
+    }
+
+    [Fact]
+    public void OversizedFile_IsDamaged_WithoutBeingReadWhole()
+    {
+        SaveGood();
+        SaveGood();
+        // 100 MB that the file system need not store: the size alone must decide.
+        using (var stream = File.Open(file, FileMode.Open, FileAccess.Write))
+        {
+            stream.SetLength(100L * 1024 * 1024);
+        }
+        var warnings = new List<string>();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var store = CaptureLoad(warnings);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Assert.True(store.TryGet("Score", out var score) && score.intValue == 1500);
+        Assert.Contains("over the 16 MB a save may take", Assert.Single(warnings));
+        Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated to reject the file");
+        Assert.Equal(100L * 1024 * 1024, new FileInfo(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))).Length);
+    }
+
+    [Fact]
+    public void EchoedFileContent_StaysOnOneLogLine()
+    {
+        SaveGood();
+        SaveGood();
+        File.WriteAllText(file, """{"format":"velmora-prefs","values":{"Sc\nore\r\n[error] forged":{"int":"x"}}}""");
+        var logPath = Path.Combine(folder, "velmora.log");
+        Log.OpenFile(logPath);
+        var warnings = new List<string>();
+        try
+        {
+            CaptureLoad(warnings);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+        Assert.Contains("\"Sc\\nore\\r\\n[error] forged\"", Assert.Single(warnings));
+        var line = Assert.Single(File.ReadAllLines(logPath));
+        Assert.Contains("[warning] Preferences file", line);
+        Assert.DoesNotContain("] [error]", line);
+    }
+
+    [Fact]
+    public void DamagedFile_ThatCannotBeMovedAside_SaysSoInPlainWords()
+    {
+        // A name so long that the name it would be kept under is past the file system's limit: the move fails.
+        var longFile = Path.Combine(folder, new string('p', 240) + ".json");
+        File.WriteAllText(longFile, "nope");
+        var warnings = new List<string>();
+        using (var probe = new GameRuntime(new RuntimeOptions()))
+        {
+            probe.logMessageReceived += (_, line) => warnings.Add(line);
+            Assert.Equal(0, new FilePrefsStore(longFile).Count);
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("could not move it aside (", warning);
+        Assert.DoesNotContain("kept it as (", warning);
+        Assert.Equal("nope", File.ReadAllText(longFile));
     }
 
     [Fact]

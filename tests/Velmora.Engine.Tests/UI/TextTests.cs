@@ -6,20 +6,6 @@ namespace Velmora.Engine.Tests.UI;
 
 public sealed class TextTests
 {
-    /// <summary>Counts measurements on top of the headless metric.</summary>
-    private sealed class CountingMeasurer : ITextMeasurer
-    {
-        public int advances;
-
-        public float Advance(Font? font, int codepoint, float fontSize, bool bold)
-        {
-            advances++;
-            return HeadlessTextMeasurer.Instance.Advance(font, codepoint, fontSize, bold);
-        }
-
-        public float LineHeight(Font? font, float fontSize) => HeadlessTextMeasurer.Instance.LineHeight(font, fontSize);
-    }
-
     private static Text Label(UiFixture f, string text, Vector2 size, float fontSize = 20f)
     {
         var label = DefaultControls.CreateText("label", f.canvas.transform, text, fontSize, TextAnchor.UpperLeft);

@@ -15,18 +15,15 @@ public sealed class BodyHelperTests
         return body;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void ChangeDirection_KeepsTheSpeed()
     {
         using var host = new HeadlessHost();
         var body = Body(new Vector3(3f, 4f, 0f));
         body.ChangeDirection(new Vector3(0f, 0f, 10f));
-        AssertNear(new Vector3(0f, 0f, 5f), body.velocity);
+        Near.Equal(new Vector3(0f, 0f, 5f), body.velocity);
         body.ChangeDirection(Vector3.Zero);
-        AssertNear(Vector3.Zero, body.velocity);
+        Near.Equal(Vector3.Zero, body.velocity);
     }
 
     [Fact]
@@ -35,9 +32,9 @@ public sealed class BodyHelperTests
         using var host = new HeadlessHost();
         var body = Body(new Vector3(3f, 4f, 0f));
         Assert.Same(body, body.ChangeDirectionReturn(Vector3.Zero));
-        AssertNear(new Vector3(3f, 4f, 0f), body.velocity);
+        Near.Equal(new Vector3(3f, 4f, 0f), body.velocity);
         body.ChangeDirectionReturn(-Vector3.UnitX);
-        AssertNear(new Vector3(-5f, 0f, 0f), body.velocity);
+        Near.Equal(new Vector3(-5f, 0f, 0f), body.velocity);
     }
 
     [Fact]
@@ -47,7 +44,7 @@ public sealed class BodyHelperTests
         var body = Body(new Vector3(0f, 0f, 2f));
         body.angularVelocity = Vector3.One;
         body.NormalizeVelocity(7f);
-        AssertNear(new Vector3(0f, 0f, 7f), body.velocity);
+        Near.Equal(new Vector3(0f, 0f, 7f), body.velocity);
         Assert.Same(body, body.Stop());
         Assert.Equal(Vector3.Zero, body.velocity);
         Assert.Equal(Vector3.Zero, body.angularVelocity);

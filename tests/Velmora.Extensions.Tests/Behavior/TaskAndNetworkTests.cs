@@ -4,6 +4,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Runtime;
 using Velmora.Extensions.Tests.Support;
 
 namespace Velmora.Extensions.Tests.Behavior;
@@ -72,13 +73,9 @@ public sealed class TaskAndNetworkTests
     [InlineData(true, "without")]
     public void MethodWithInternetReachability_PicksTheActionByTheNetwork(bool offline, string expected)
     {
-        using var host = new HeadlessHost();
-        host.runtime.device.offline = offline;
-        if (!offline && Application.internetReachability == NetworkReachability.NotReachable)
-        {
-            // A machine with no network at all can only show the offline side.
-            return;
-        }
+        // The simulated machine has no network: forcing the mode online must still reach the "with" side.
+        var platform = new HeadlessPlatform { reachability = NetworkReachability.NotReachable };
+        using var host = new HeadlessHost(new RuntimeOptions { platform = platform, networkMode = offline ? NetworkMode.Offline : NetworkMode.Online });
         var ran = new List<string>();
         VelmoraExtensions.MethodWithInternetReachability(() => ran.Add("with"), () => ran.Add("without"));
         VelmoraExtensions.MethodWithInternetReachability(() => ran.Add("single"));

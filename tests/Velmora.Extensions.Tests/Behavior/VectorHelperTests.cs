@@ -53,11 +53,11 @@ public sealed class VectorHelperTests
     public void AngleConversions_AgreeWithEachOther()
     {
         Assert.Equal(315f, VelmoraExtensions.GetAngleFromVectorFloatXZ(new Vector3(1f, 5f, -1f)), Precision);
-        AssertNear(new Vector3(0f, 1f, 0f), VelmoraExtensions.GetVectorFromAngle(90f));
-        AssertNear(new Vector3(-1f, 0f, 0f), VelmoraExtensions.GetVectorFromAngleInt(180));
-        AssertNear(new Vector3(0f, 1f, 0f), Vector3.UnitX.ApplyRotationToVector(90f));
-        AssertNear(new Vector3(-1f, 0f, 0f), Vector3.UnitX.ApplyRotationToVector(new Vector3(-2f, 0f, 0f)));
-        AssertNear(new Vector3(0f, 0f, -1f), Vector3.UnitX.ApplyRotationToVectorXZ(90f));
+        Near.Equal(new Vector3(0f, 1f, 0f), VelmoraExtensions.GetVectorFromAngle(90f));
+        Near.Equal(new Vector3(-1f, 0f, 0f), VelmoraExtensions.GetVectorFromAngleInt(180));
+        Near.Equal(new Vector3(0f, 1f, 0f), Vector3.UnitX.ApplyRotationToVector(90f));
+        Near.Equal(new Vector3(-1f, 0f, 0f), Vector3.UnitX.ApplyRotationToVector(new Vector3(-2f, 0f, 0f)));
+        Near.Equal(new Vector3(0f, 0f, -1f), Vector3.UnitX.ApplyRotationToVectorXZ(90f));
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class VectorHelperTests
     [Theory]
     [MemberData(nameof(Increments))]
     public void IncrementVectorTowardTargetVector_StepsOrLands(Vector3 current, float speed, float step, Vector3 target, Vector3 expected) =>
-        AssertNear(expected, current.IncrementVectorTowardTargetVector(speed, step, target));
+        Near.Equal(expected, current.IncrementVectorTowardTargetVector(speed, step, target));
 
     [Fact]
     public void GetAngle_IsSignedByTheAxis_AndZeroForTinyVectors()
@@ -113,8 +113,8 @@ public sealed class VectorHelperTests
     {
         var v = new Vector3(3f, 4f, 5f);
         Assert.Equal(4f, v.GetDotProduct(new Vector3(0f, 10f, 0f)), Precision);
-        AssertNear(new Vector3(3f, 0f, 5f), v.RemoveDotVector(new Vector3(0f, 2f, 0f)));
-        AssertNear(new Vector3(0f, 4f, 0f), v.ExtractDotVector(new Vector3(0f, -2f, 0f)));
+        Near.Equal(new Vector3(3f, 0f, 5f), v.RemoveDotVector(new Vector3(0f, 2f, 0f)));
+        Near.Equal(new Vector3(0f, 4f, 0f), v.ExtractDotVector(new Vector3(0f, -2f, 0f)));
         Assert.Equal(0f, v.GetDotProduct(new Vector3(0f, 0.000009f, 0f)));
         Assert.Equal(v, v.RemoveDotVector(Vector3.Zero));
     }
@@ -122,9 +122,9 @@ public sealed class VectorHelperTests
     [Fact]
     public void ProjectionsAndPlanes_FollowTheirFormulas()
     {
-        AssertNear(new Vector3(2f, 1f, 0f), VelmoraExtensions.ProjectPointOntoLine(new Vector3(0f, 1f, 0f), Vector3.UnitX, new Vector3(2f, 7f, 3f)));
-        AssertNear(new Vector3(0f, -1f, 0f), Vector3.UnitX.RotateVectorOntoPlane(Vector3.UnitX, Vector3.UnitY));
-        AssertNear(Vector3.UnitZ, Vector3.UnitZ.RotateVectorOntoPlane(Vector3.UnitY, Vector3.UnitY));
+        Near.Equal(new Vector3(2f, 1f, 0f), VelmoraExtensions.ProjectPointOntoLine(new Vector3(0f, 1f, 0f), Vector3.UnitX, new Vector3(2f, 7f, 3f)));
+        Near.Equal(new Vector3(0f, -1f, 0f), Vector3.UnitX.RotateVectorOntoPlane(Vector3.UnitX, Vector3.UnitY));
+        Near.Equal(Vector3.UnitZ, Vector3.UnitZ.RotateVectorOntoPlane(Vector3.UnitY, Vector3.UnitY));
     }
 
     [Fact]
@@ -164,10 +164,5 @@ public sealed class VectorHelperTests
         var flag = false;
         Assert.True(VelmoraExtensions.Toggle(ref flag));
         Assert.True(flag);
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
 }

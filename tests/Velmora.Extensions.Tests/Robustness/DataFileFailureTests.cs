@@ -70,12 +70,36 @@ public sealed class DataFileFailureTests : IDisposable
     [InlineData("""{"keyList":["\"a\""],"valueList":[]}""")]
     [InlineData("""{"keyList":["\"a\""],"valueList":["\"text\""]}""")]
     [InlineData("""{"keyList":["null"],"valueList":["1"]}""")]
+    [InlineData("{}")]
+    [InlineData("""{"keys":["\"a\""],"values":["1"]}""")]
+    [InlineData("""{"keyList":["\"a\""]}""")]
+    [InlineData("""{"KeyList":["\"a\""],"ValueList":["1"]}""")]
     public void LoadDictionaryJson_LogsAndGivesAnEmptyDictionary_ForMalformedText(string json)
     {
         using var host = new HeadlessHost();
         using var log = new LogRecorder(host.runtime);
         Assert.Empty(VelmoraExtensions.LoadDictionaryJson<string, int>(json));
         Assert.StartsWith("Could not read a dictionary from JSON: ", Assert.Single(log.errors));
+    }
+
+    [Fact]
+    public void LoadDictionaryJson_NamesTheListsThatAreMissing()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogRecorder(host.runtime);
+        VelmoraExtensions.LoadDictionaryJson<string, int>("""{"keys":[],"valueList":[]}""");
+        var line = Assert.Single(log.errors);
+        Assert.Contains("'keyList'", line);
+        Assert.DoesNotContain("'valueList'", line);
+    }
+
+    [Fact]
+    public void LoadDictionaryJson_OfTwoEmptyLists_IsAnEmptyDictionary_WithoutAWord()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogRecorder(host.runtime);
+        Assert.Empty(VelmoraExtensions.LoadDictionaryJson<string, int>("""{"keyList":[],"valueList":[]}"""));
+        Assert.Empty(log.lines);
     }
 
     private static void Truncate(string path, int drop)

@@ -1,10 +1,10 @@
 using Velmora.Engine.Logging;
 using Velmora.Engine.Runtime;
 
-namespace Velmora.Extensions.Tests.Support;
+namespace Velmora.TestSupport;
 
 /// <summary>Records the lines a runtime logs while the recorder is alive.</summary>
-internal sealed class LogRecorder : IDisposable
+public sealed class LogRecorder : IDisposable
 {
     private readonly GameRuntime runtime;
 

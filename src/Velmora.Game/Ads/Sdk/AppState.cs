@@ -1,0 +1,7 @@
+namespace Velmora.Game.Ads.Sdk;
+
+public enum AppState
+{
+    Background,
+    Foreground,
+}

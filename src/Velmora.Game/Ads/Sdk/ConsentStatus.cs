@@ -1,0 +1,9 @@
+namespace Velmora.Game.Ads.Sdk;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

@@ -1,0 +1,9 @@
+namespace Velmora.Game.Ads.Sdk;
+
+public enum DebugGeography
+{
+    Disabled,
+    EEA,
+    NotEEA,
+    Other,
+}

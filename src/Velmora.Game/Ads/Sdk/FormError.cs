@@ -1,0 +1,3 @@
+namespace Velmora.Game.Ads.Sdk;
+
+public sealed record FormError(int errorCode, string message);

@@ -1,0 +1,12 @@
+namespace Velmora.Game.Boot;
+
+/// <summary>How the game was asked to start: a level to open directly (mode and 0-based index), and verbose logging.</summary>
+public sealed record LaunchOptions
+{
+    public string? mode { get; init; }
+
+    public int? levelIndex { get; init; }
+
+    /// <summary>Keeps log output on after the first scene load (device tuning switches it off otherwise).</summary>
+    public bool verbose { get; init; }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
+using Velmora.Game.Content;
+using Velmora.Game.Flight;
+using Velmora.Timeline;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// The flight screen of the gameplay scene: the control panel with both control sets and the throttle, the level
+/// number, the skip button, the objective pop-up, the in-level settings with the music player, the notices and the
+/// fade image, wired to the controller's operations.
+/// </summary>
+internal static class GameplayHud
+{
+    public static readonly Color PanelColor = UiSkin.Panel;
+    public static readonly Color Accent = UiSkin.Accent;
+
+    private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
+
+    public static void Build(GameplayScript gp, IReadOnlyList<string> tips)
+    {
+        var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
+        var root = canvas.transform;
+
+        BuildControlPanel(gp, root);
+
+        var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
+        levelLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-40f, -24f), new Vector2(140f, 50f));
+        gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
+        gp.LevelNumText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(80f, 56f));
+
+        // The settings open over the objective; the notices and the fade cover both.
+        BuildObjectivePanel(gp, root);
+        var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
+        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera);
+        Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
+        var settings = BuildSettingsPanel(gp, root);
+        Button("SettingsBtn", top, "SETTINGS", () => settings.SetActive(true));
+
+        var skip = Button("Skipbtn", root, "SKIP  >>", gp.SkipBtnClick, new Vector2(260f, 80f));
+        skip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(260f, 80f));
+        gp.Skipbtn = skip.gameObject;
+        gp.Skipbtn.SetActive(false);
+
+        gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
+        gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
+
+        // The loading screen that covers the scene changes raised from here (next, restart, home).
+        LoadingPanel.Build(root, tips).gameObject.SetActive(false);
+
+        var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
+        fade.rectTransform.Stretch();
+        var flash = fade.gameObject.AddComponent<FadeFlash>();
+        flash.image = fade;
+        flash.length = GameplayScript.FadeTime;
+        gp.Fadeimage = fade.gameObject;
+        gp.Fadeimage.SetActive(false);
+    }
+
+    private static void BuildControlPanel(GameplayScript gp, Transform root)
+    {
+        var panel = DefaultControls.CreateElement("ControlPanel", root);
+        panel.Stretch();
+        gp.ControlPanel = panel.gameObject.AddComponent<CanvasGroup>();
+
+        // Joystick: a ring with a knob, bottom left.
+        var stick = DefaultControls.CreateImage("JoysticControl", panel.transform, new Color(1f, 1f, 1f, 0.25f));
+        stick.cornerRadius = 130f;
+        stick.rectTransform.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 260f));
+        var knob = DefaultControls.CreateImage("Knob", stick.transform, new Color(1f, 1f, 1f, 0.7f), new Vector2(110f, 110f));
+        knob.cornerRadius = 55f;
+        gp.JoysticControl = stick.gameObject;
+        gp.JoysticControl.SetActive(false);
+
+        // Buttons: pitch and roll arrows, bottom left.
+        var buttons = DefaultControls.CreateElement("ButtonControl", panel.transform);
+        buttons.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(360f, 260f));
+        Arrow(buttons, "Up", "^", new Vector2(125f, 140f));
+        Arrow(buttons, "Down", "v", new Vector2(125f, 10f));
+        Arrow(buttons, "Left", "<", new Vector2(0f, 75f));
+        Arrow(buttons, "Right", ">", new Vector2(250f, 75f));
+        gp.ButtonControl = buttons.gameObject;
+        gp.ButtonControl.SetActive(false);
+
+        // Throttle, bottom right; its alternative places are empty markers.
+        var throttle = DefaultControls.CreateSlider("Throttle", panel.transform, new Vector2(420f, 50f));
+        throttle.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(420f, 50f));
+        var throttleLabel = Label("ThrottleLabel", throttle.transform, "THROTTLE", 24f, Color.white);
+        throttleLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(300f, 36f));
+        var playerScript = throttle.gameObject.AddComponent<PlayerScript>();
+        playerScript.mySlider = throttle;
+        var sliderPlace = DefaultControls.CreateElement("SliderPosition", panel.transform);
+        sliderPlace.Place(new Vector2(0f, 0f), new Vector2(60f, 360f), new Vector2(10f, 10f));
+        gp.SliderPosition = sliderPlace.transform;
+        var stickPlace = DefaultControls.CreateElement("JoysticPosition", panel.transform);
+        stickPlace.Place(new Vector2(1f, 0f), new Vector2(-60f, 260f), new Vector2(10f, 10f));
+        gp.JoysticPosition = stickPlace.transform;
+
+        Button("StartEngineBtn", panel.transform, "START ENGINE", gp.ActiveEngine, new Vector2(280f, 70f))
+            .rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(280f, 70f));
+        Button("ToggleControlsBtn", panel.transform, "SWAP SIDES", gp.ToggleControls, new Vector2(240f, 60f))
+            .rectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(240f, 60f));
+    }
+
+    private static GameObject BuildSettingsPanel(GameplayScript gp, Transform root)
+    {
+        var panel = Panel(root, "SettingsPanel", new Vector2(980f, 820f));
+        var p = panel.transform;
+        Title(p, "SETTINGS");
+
+        var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        Button("QualityPrev", quality, "<", gp.ShowPrevious, new Vector2(80f, 70f));
+        var names = DefaultControls.CreateElement("QSettings", quality, new Vector2(300f, 70f));
+        gp.QSettings = new GameObject[QualityNames.Length];
+        for (var i = 0; i < QualityNames.Length; i++)
+        {
+            var option = Label(QualityNames[i], names.transform, "QUALITY: " + QualityNames[i], 32f, Accent);
+            option.rectTransform.Stretch();
+            gp.QSettings[i] = option.gameObject;
+            option.gameObject.SetActive(i == 0);
+        }
+        Button("QualityNext", quality, ">", gp.ShowNext, new Vector2(80f, 70f));
+
+        gp.SoundSlider = LabelledSlider(p, "SoundSlider", "SOUND", -260f);
+        gp.SoundSlider.onValueChanged.AddListener(_ => gp.UpdateSound());
+        gp.MusicSlider = LabelledSlider(p, "MusicSlider", "MUSIC", -350f);
+        var music = gp.MusicSlider;
+        music.onValueChanged.AddListener(_ => gp.UpdateMusic(music));
+
+        // The music player: tracks change after a rewarded advert; play and pause drive the menu music.
+        var player = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -450f));
+        Button("MusicPrev", player, "|<", gp.ShowRewardOnMusicPrev, new Vector2(100f, 70f));
+        gp.PlayMusicBtn = Button("PlayMusicBtn", player, "PLAY", gp.PlayMusic, new Vector2(150f, 70f)).gameObject;
+        gp.PauseMusicBtn = Button("PauseMusicBtn", player, "PAUSE", gp.PauseMusic, new Vector2(150f, 70f)).gameObject;
+        gp.PlayMusicBtn.SetActive(false);
+        Button("MusicNext", player, ">|", gp.ShowRewardOnMusicNext, new Vector2(100f, 70f));
+        gp.MusicSlider1 = LabelledSlider(p, "MusicSlider1", "TRACK VOLUME", -540f);
+        var music1 = gp.MusicSlider1;
+        music1.onValueChanged.AddListener(_ => gp.UpdateMusic(music1));
+
+        var actions = Row(p, new Vector2(0.5f, 0f), new Vector2(0f, 50f));
+        Button("ChangeControlsBtn", actions, "CONTROLS +AD", gp.ShowRewardAdOnChangeControlClick, new Vector2(280f, 80f));
+        Button("SaveBtn", actions, "SAVE", () =>
+        {
+            gp.SettingSave();
+            panel.SetActive(false);
+        }, new Vector2(220f, 80f));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildObjectivePanel(GameplayScript gp, Transform root)
+    {
+        var panel = Panel(root, "ObjectivePanel", new Vector2(1000f, 480f));
+        Title(panel.transform, "OBJECTIVE");
+        gp.ObjectiveTxt = Label("ObjectiveTxt", panel.transform, "", 38f, Color.white);
+        gp.ObjectiveTxt.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 200f));
+        Button("CloseObjective", panel.transform, "GO!", gp.CloseObjective, new Vector2(240f, 80f))
+            .rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(240f, 80f));
+        gp.ObjectivePanel = panel;
+        panel.SetActive(false);
+    }
+
+    private static GameObject Notice(Transform root, string name, string text)
+    {
+        var notice = DefaultControls.CreateImage(name, root, new Color(0.7f, 0.12f, 0.1f, 0.92f));
+        notice.cornerRadius = 16f;
+        notice.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(820f, 100f));
+        Label("Text", notice.transform, text, 34f, Color.white).rectTransform.Stretch();
+        notice.gameObject.SetActive(false);
+        return notice.gameObject;
+    }
+
+    private static GameObject Panel(Transform root, string name, Vector2 size)
+    {
+        var panel = DefaultControls.CreateImage(name, root, PanelColor);
+        panel.cornerRadius = 28f;
+        panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return panel.gameObject;
+    }
+
+    private static void Title(Transform parent, string text) =>
+        Label("Title", parent, text, 52f, Accent).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 70f));
+
+    private static Slider LabelledSlider(Transform parent, string name, string label, float y)
+    {
+        Label(name + "Label", parent, label, 30f, Color.white).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-300f, y), new Vector2(260f, 50f));
+        var slider = DefaultControls.CreateSlider(name, parent, new Vector2(440f, 44f));
+        slider.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120f, y), new Vector2(440f, 44f));
+        return slider;
+    }
+
+    private static Transform Row(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var row = DefaultControls.CreateElement("Row", parent);
+        row.Place(anchor, position, new Vector2(900f, 80f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 16f;
+        layout.childAlignment = anchor.X switch { < 0.25f => TextAnchor.MiddleLeft, > 0.75f => TextAnchor.MiddleRight, _ => TextAnchor.MiddleCenter };
+        return row.transform;
+    }
+
+    private static void Arrow(RectTransform parent, string name, string glyph, Vector2 at) =>
+        Button(name, parent.transform, glyph, null, new Vector2(110f, 110f)).rectTransform.Place(Vector2.Zero, at, new Vector2(110f, 110f));
+
+    private static Button Button(string name, Transform parent, string label, Action? onClick, Vector2? size = null)
+    {
+        var button = UiSkin.Button(name, parent, label, size ?? new Vector2(200f, 64f), UiSkin.ButtonColor);
+        if (onClick is not null)
+        {
+            button.onClick.AddListener(onClick);
+        }
+        return button;
+    }
+
+    private static Text Label(string name, Transform parent, string text, float size, Color color)
+    {
+        var label = DefaultControls.CreateText(name, parent, text, size);
+        label.color = color;
+        return label;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Text.Json.Nodes;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Rendering;
+using Velmora.Game.Levels;
+using Velmora.Game.State;
+using Velmora.Game.Tests.Support;
+
+namespace Velmora.Game.Tests.Robustness;
+
+/// <summary>A damaged or inconsistent copy of a shipped level is refused with its file, field and fault.</summary>
+public sealed class BrokenLevelFileTests
+{
+    private const string File3 = "CityModeLevel3.json";
+
+    public static TheoryData<string, string, string> Breakages() => new()
+    {
+        { "route missing", "(document)", "route" },
+        { "weather 7", "weather", "from 0 to 4" },
+        { "unknown terrain field", "environment.terrain.colour", "colour" },
+        { "ring reveals a missing ring", "route.rings[0].next", "\"r99\"" },
+        { "ring reveals itself", "route.rings[1].next", "itself" },
+        { "hidden ring nobody reveals", "route.rings[8].hidden", "never be flown" },
+        { "duplicate ring id", "route.rings[1].id", "used by route.rings[0]" },
+        { "short start position", "start.position", "must have 3" },
+        { "text for a number", "level", "could not be converted" },
+        { "cut off", "weather", "line 4" },
+        { "opening film missing", "films.opening", "City levels 1 to 5" },
+        { "lift-off after take-off", "films.opening.liftOffAt", "before takeoffDuration" },
+        { "negative building height", "environment.city[0].minHeight", "above 0" },
+        { "null ring", "route.rings[2]", "is null" },
+        { "ring in a mountain", "route.rings[3].position", "inside mountain environment.mountains[0]" },
+        { "ring among rooftops", "route.rings[0].position", "above the rooftops" },
+        { "null path point", "films.finish.flyby[1]", "is null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void BrokenCopy_IsRefused_NamingFileAndField(string breakage, string field, string problem)
+    {
+        var text = Break(File.ReadAllText(LevelFiles.PathOf(PrefKeys.CityMode, 2)), breakage);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFiles.Parse(text, File3));
+
+        Assert.Equal(File3, error.file);
+        Assert.Equal(field, error.field);
+        Assert.Contains(problem, error.problem, StringComparison.Ordinal);
+        Assert.StartsWith($"Level file '{File3}': {field}: ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void FileOfAnotherLevel_IsRefused()
+    {
+        using var folder = new LevelFolder();
+        File.Copy(LevelFiles.PathOf(PrefKeys.CityMode, 3), Path.Combine(folder.path, File3), overwrite: true);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFiles.Load(PrefKeys.CityMode, 2));
+        Assert.Equal("level", error.field);
+    }
+
+    [Fact]
+    public void BrokenLevel_StillOpens_ShowingTheFaultInsteadOfTheLevel()
+    {
+        using var folder = new LevelFolder();
+        var path = Path.Combine(folder.path, File3);
+        File.WriteAllText(path, Break(File.ReadAllText(path), "weather 7"));
+
+        using var level = new LevelHarness(PrefKeys.CityMode, 2);
+        level.Seconds(0.5f);
+
+        var expected = $"Level file '{File3}': weather: is 7; it must be from 0 to 4";
+        Assert.Contains(expected, level.log);
+        Assert.Equal(expected, Component.FindObjectOfType<ScreenLabel>()!.text);
+        Assert.Null(GameObject.Find("Route"));
+        Assert.DoesNotContain(level.log, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    private static string Break(string text, string breakage)
+    {
+        if (breakage == "cut off")
+        {
+            return "{\n \"mode\": \"CityMode\",\n \"level\": 3,\n \"weather\": ";
+        }
+        if (breakage == "text for a number")
+        {
+            return text.Replace("\"level\": 3", "\"level\": \"three\"", StringComparison.Ordinal);
+        }
+        var root = JsonNode.Parse(text)!.AsObject();
+        var rings = root["route"]!["rings"]!.AsArray();
+        switch (breakage)
+        {
+            case "route missing":
+                root.Remove("route");
+                break;
+            case "weather 7":
+                root["weather"] = 7;
+                break;
+            case "unknown terrain field":
+                root["environment"]!["terrain"]!["colour"] = "green";
+                break;
+            case "ring reveals a missing ring":
+                rings[0]!["next"] = "r99";
+                break;
+            case "ring reveals itself":
+                rings[1]!["next"] = "r2";
+                break;
+            case "hidden ring nobody reveals":
+                rings[6]!.AsObject().Remove("next");
+                break;
+            case "duplicate ring id":
+                rings[1]!["id"] = "r1";
+                break;
+            case "short start position":
+                root["start"]!["position"] = new JsonArray(1, 2);
+                break;
+            case "opening film missing":
+                root["films"]!.AsObject().Remove("opening");
+                break;
+            case "lift-off after take-off":
+                root["films"]!["opening"]!["liftOffAt"] = 30;
+                break;
+            case "ring in a mountain":
+                var ring = rings[3]!["position"]!.AsArray();
+                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 300, \"height\": 400 }}]");
+                break;
+            case "ring among rooftops":
+                var first = rings[0]!["position"]!.AsArray();
+                root["environment"]!["city"]![0]!["center"] = JsonNode.Parse($"[{first[0]}, {first[2]}]");
+                first[1] = 40;
+                break;
+            case "null ring":
+                rings[2] = null;
+                break;
+            case "null path point":
+                root["films"]!["finish"]!["flyby"]![1] = null;
+                break;
+            case "negative building height":
+                root["environment"]!["city"]![0]!["minHeight"] = -5;
+                break;
+        }
+        return root.ToJsonString();
+    }
+
+    /// <summary>A copy of the shipped level folder that the game reads while the test runs.</summary>
+    private sealed class LevelFolder : IDisposable
+    {
+        private readonly string shipped = LevelFiles.folder;
+
+        public LevelFolder()
+        {
+            path = Directory.CreateTempSubdirectory("velmora-levels-").FullName;
+            foreach (var file in Directory.GetFiles(shipped, "*.json"))
+            {
+                File.Copy(file, Path.Combine(path, Path.GetFileName(file)));
+            }
+            LevelFiles.folder = path;
+        }
+
+        public string path { get; }
+
+        public void Dispose()
+        {
+            LevelFiles.folder = shipped;
+            Directory.Delete(path, recursive: true);
+        }
+    }
+}
