@@ -24,6 +24,11 @@ public sealed class ConsentStartupTests
         Assert.Empty(h.ads.allLoads);
         Assert.False(h.ads.initialized);
 
+        // A scene enabling under the open question sets the clock running; the question stops it again.
+        Time.timeScale = 1f;
+        h.Frames(1);
+        Assert.Equal(0f, Time.timeScale);
+
         panel.yesButton!.onClick.Invoke();
         h.Frames(1);
 
@@ -107,6 +112,20 @@ public sealed class ConsentStartupTests
         Assert.Equal("", h.manager.userCountryCode);
         Assert.Single(h.log.lines, l => l.message == "[Region Check] Failed to detect country, defaulting to unknown.");
         Assert.Equal(warns, h.log.warnings.Any());
+    }
+
+    [Fact]
+    public void RegionCheck_GivesUpAfterFiveSeconds_WhenTheEndpointNeverAnswers()
+    {
+        const string Endpoint = "https://geo.example.test/slow";
+        using var h = new ServicesHarness(new AdsOptions { regionLookupUrl = Endpoint, cookieConsent = true }, web: new ScriptedWebClient().Hang(Endpoint));
+        h.Seconds(4.8f);
+        Assert.Empty(h.log.warnings);
+
+        h.Seconds(0.4f);
+
+        Assert.Single(h.log.warnings, "[Region Check] Failed to detect country, defaulting to unknown.");
+        Assert.Equal("", h.manager.userCountryCode);
     }
 
     [Fact]
