@@ -17,7 +17,7 @@ xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
   window="$(xdotool search --sync --name "Velmora" | head -n 1)"
   xdotool windowfocus "$window" 2>/dev/null || true
   # Held for a tenth of a second: the window reads keys once per frame, so an instant tap can fall between frames.
-  key() { sleep "${2:-0.8}"; xdotool keydown "$1"; sleep 0.12; xdotool keyup "$1"; }
+  key() { sleep "${2:-0.8}"; xdotool keydown "$1"; sleep 0.2; xdotool keyup "$1"; }
   sleep 8
   # Profile: type a name, keep the rest, pick the third portrait and Japan, save.
   key Down; key Return; sleep 0.5; xdotool type --delay 200 "Maverick"
@@ -27,11 +27,11 @@ xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
   # The calendar opened by itself: claim day 1, then the home panel.
   key Return 1.5; sleep 4
   # Settings and back; the exit dialog, three stars; the free-coins button; the level list.
-  key Down; key Down; key Down; key Return; sleep 2
-  key Escape; sleep 1
+  key Down; key Down; key Return; sleep 2
+  key Left; key Left; key Left; sleep 1; key Escape; sleep 1
   key Escape; sleep 1.5; key Up; key Left; key Left; key Return; sleep 2
-  key Up; key Return; sleep 6
-  key Return; key Return; sleep 3
+  key Up; key Return; sleep 3
+  key Down; key Return; sleep 3
   key Escape; sleep 2
   wait "$game"
 ' 2>&1 | grep -v "^ALSA" || true

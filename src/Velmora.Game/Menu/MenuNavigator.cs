@@ -77,6 +77,7 @@ public sealed class MenuNavigator : Behaviour
         }
         if (BackPressed())
         {
+            ShowFrame(true);
             GoBack(screen);
             return;
         }

@@ -28,6 +28,24 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void TheRatingStars_AreReachedWithTheArrows_FromTheExitDialogsFirstChoice()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var menu = m.menu;
+        m.Key(KeyCode.Escape);
+        Assert.Equal("No", MenuNavigator.instance!.selected!.name);
+
+        m.Key(KeyCode.UpArrow);
+        m.Key(KeyCode.LeftArrow);
+        m.Key(KeyCode.LeftArrow);
+        m.Key(KeyCode.Return);
+
+        Assert.Equal([true, true, true, false, false], menu.RateUsExit.Select(s => s!.transform.GetChild(0).gameObject.activeSelf));
+        Assert.True(menu.Thanks!.activeSelf);
+    }
+
+    [Fact]
     public void ArrowsMoveTheFrame_EnterPresses_AndEscGoesBackOnePanel()
     {
         using var m = new MenuGame();
