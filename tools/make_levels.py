@@ -163,23 +163,28 @@ def city_level(i):
     films = {"finish": finish_film(prev, last, fin)}
     if i <= 4:
         films["opening"] = opening_film(sz, districts[0]["center"], i)
-    cam = {"position": vec(0, 6, sz - 16), "rotation": [10, 0, 0]}
+    cam = {"position": vec(0, 9, sz - 26), "rotation": [12, 0, 0]}
     return {"mode": "CityMode", "level": n, "name": CITY_NAMES[i], "weather": CITY_WEATHER[i], "start": start,
             "camera": cam, "route": route, "environment": env, "films": films}
 
 
 def opening_film(sz, city, i):
+    """A sweep over the city, the roll past a camera beside the runway, then a chase as the aircraft climbs.
+
+    The take-off path eases in, so the aircraft gathers speed along the runway; the film ends before it would
+    ease out again.
+    """
     cx, cz = city
     swing = -1 if i % 2 else 1
     shots = [
         {"duration": 4.5, "path": [vec(swing * -700, 260, cz - 500), vec(swing * -450, 210, cz - 150), vec(swing * -250, 170, cz + 150)],
          "lookAt": vec(cx, 40, cz)},
-        {"duration": 4.0, "path": [vec(45, 6, sz + 60), vec(45, 9, sz + 200)]},
-        {"duration": 4.5, "path": [vec(-30, 20, sz + 330), vec(-20, 55, sz + 620), vec(-10, 95, sz + 900)]},
+        {"duration": 4.5, "path": [vec(38, 5, sz + 180), vec(38, 6, sz + 240)]},
+        {"duration": 4.5, "path": [vec(-15, 10, sz + 320), vec(-12, 30, sz + 470), vec(-8, 55, sz + 590)]},
     ]
-    takeoff = [vec(0, 1.9, sz), vec(0, 1.9, sz + 150), vec(0, 1.9, sz + 330), vec(0, 20, sz + 560),
-               vec(0, 55, sz + 800), vec(0, 95, sz + 1040), vec(0, 130, sz + 1260)]
-    return {"shots": shots, "takeoff": takeoff, "takeoffDuration": 13.0, "liftOffAt": 5.5}
+    takeoff = [vec(0, 1.9, sz), vec(0, 1.9, sz + 200), vec(0, 1.9, sz + 360), vec(0, 14, sz + 500),
+               vec(0, 40, sz + 650), vec(0, 75, sz + 800), vec(0, 110, sz + 920)]
+    return {"shots": shots, "takeoff": takeoff, "takeoffDuration": 20.0, "liftOffAt": 8.5}
 
 
 def finish_film(prev, last, fin):
@@ -238,7 +243,7 @@ def racing_level(i):
            "city": towns, "roads": roads, "water": water, "mountains": mountains,
            "runway": {"position": vec(0, runway_z), "yaw": 0, "length": 900, "width": 45},
            "lighting": {"sunPitch": 35 + 4 * i, "sunYaw": 20 - 15 * i}}
-    cam = {"position": vec(0, 7, sz - 18), "rotation": [12, 0, 0]}
+    cam = {"position": vec(0, 9, sz - 26), "rotation": [12, 0, 0]}
     return {"mode": "RacingMode", "level": n, "name": RACING_NAMES[i], "weather": RACING_WEATHER[i], "start": start,
             "camera": cam, "route": route, "environment": env}
 

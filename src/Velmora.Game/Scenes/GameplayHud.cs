@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Timeline;
 
 namespace Velmora.Game.Scenes;
 
@@ -51,6 +52,9 @@ internal static class GameplayHud
 
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
+        var flash = fade.gameObject.AddComponent<FadeFlash>();
+        flash.image = fade;
+        flash.length = GameplayScript.FadeTime;
         gp.Fadeimage = fade.gameObject;
         gp.Fadeimage.SetActive(false);
     }
