@@ -28,17 +28,34 @@ public static class UiSkin
         return canvas;
     }
 
-    /// <summary>A stretched image behind everything else of its parent; a vertical gradient is faked with two bands.</summary>
+    /// <summary>A stretched sky behind everything else of its parent: a vertical gradient in bands, with a few soft clouds.</summary>
     public static Image Backdrop(Transform parent, Color top, Color bottom)
     {
+        const int bands = 64;
         var back = DefaultControls.CreateImage("Backdrop", parent, bottom);
         back.rectTransform.Stretch();
         back.raycastTarget = false;
-        var band = DefaultControls.CreateImage("Backdrop Top", back.transform, top);
-        band.rectTransform.anchorMin = new Vector2(0f, 0.45f);
-        band.rectTransform.anchorMax = Vector2.One;
-        band.rectTransform.sizeDelta = Vector2.Zero;
-        band.raycastTarget = false;
+        for (var i = 0; i < bands; i++)
+        {
+            var t = (i + 0.5f) / bands;
+            var band = DefaultControls.CreateImage("Band " + i, back.transform, Color.Lerp(bottom, top, t * t * (3f - (2f * t))));
+            band.rectTransform.anchorMin = new Vector2(0f, (float)i / bands);
+            band.rectTransform.anchorMax = new Vector2(1f, (float)(i + 1) / bands);
+            band.rectTransform.sizeDelta = new Vector2(0f, 2f);
+            band.raycastTarget = false;
+        }
+        var clouds = new (float x, float y, float w, float h)[]
+        {
+            (0.12f, 0.82f, 520f, 90f), (0.2f, 0.78f, 300f, 70f), (0.78f, 0.88f, 620f, 100f), (0.88f, 0.83f, 340f, 70f), (0.4f, 0.94f, 420f, 60f),
+        };
+        foreach (var (x, y, w, h) in clouds)
+        {
+            var cloud = DefaultControls.CreateImage("Cloud", back.transform, new Color(1f, 1f, 1f, 0.09f));
+            cloud.cornerRadius = h * 0.5f;
+            cloud.raycastTarget = false;
+            cloud.rectTransform.anchorMin = cloud.rectTransform.anchorMax = new Vector2(x, y);
+            cloud.rectTransform.sizeDelta = new Vector2(w, h);
+        }
         return back;
     }
 

@@ -147,10 +147,21 @@ public sealed partial class GameplayScript
         }
     }
 
+    /// <summary>The play button: the level music goes on (the menu music does not play in a level).</summary>
     public void PlayMusic()
     {
         Click();
-        SoundManager.instance?.MusicSound?.Play();
+        if (GpSoundManager.instance?.GpMusic is { } music)
+        {
+            if (music.isPaused)
+            {
+                music.UnPause();
+            }
+            else if (!music.isPlaying)
+            {
+                music.Play();
+            }
+        }
         PlayMusicBtn?.SetActive(false);
         PauseMusicBtn?.SetActive(true);
     }
@@ -158,7 +169,7 @@ public sealed partial class GameplayScript
     public void PauseMusic()
     {
         Click();
-        SoundManager.instance?.MusicSound?.Pause();
+        GpSoundManager.instance?.GpMusic?.Pause();
         PauseMusicBtn?.SetActive(false);
         PlayMusicBtn?.SetActive(true);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -25,8 +24,7 @@ public static class LevelFiles
     public static string folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
     /// <summary>"CityModeLevel3" for City level index 2.</summary>
-    public static string SceneName(string mode, int levelIndex) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}Level{1}", mode, levelIndex + 1);
+    public static string SceneName(string mode, int levelIndex) => Scenes.GameScenes.LevelSceneName(mode, levelIndex);
 
     public static string PathOf(string mode, int levelIndex) => Path.Combine(folder, SceneName(mode, levelIndex) + ".json");
 

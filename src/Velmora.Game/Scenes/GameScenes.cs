@@ -36,13 +36,13 @@ public static class GameScenes
     {
         list.Add(Splash, SplashScene.Build);
         list.Add(MainMenu, MainMenuScene.Build);
-        list.Add(Gameplay, GameplayStandInScene.Build);
+        list.Add(Gameplay, GameplayScene.Build);
         foreach (var mode in Modes)
         {
             for (var index = 0; index < LevelsPerMode; index++)
             {
                 var levelIndex = index;
-                list.Add(LevelSceneName(mode, levelIndex), scene => LevelStandInScene.Build(scene, mode, levelIndex));
+                list.Add(LevelSceneName(mode, levelIndex), scene => LevelScene.Build(scene, mode, levelIndex));
             }
         }
         list.Add(GamePlayRedirect, _ => LoadSavedLevel());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Content;
 using Velmora.Game.Flight;
 
 namespace Velmora.Game.Scenes;
@@ -13,15 +14,14 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class GameplayHud
 {
-    public static readonly Color PanelColor = new(0.06f, 0.1f, 0.18f, 0.88f);
-    public static readonly Color Accent = new(1f, 0.72f, 0.15f);
-    public static readonly Color ButtonColor = new(0.16f, 0.42f, 0.85f);
+    public static readonly Color PanelColor = UiSkin.Panel;
+    public static readonly Color Accent = UiSkin.Accent;
 
     private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
 
-    public static void Build(GameplayScript gp)
+    public static void Build(GameplayScript gp, IReadOnlyList<string> tips)
     {
-        var canvas = DefaultControls.CreateCanvas("HUD", sortingOrder: 10);
+        var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
         var root = canvas.transform;
 
         BuildControlPanel(gp, root);
@@ -45,6 +45,9 @@ internal static class GameplayHud
         BuildObjectivePanel(gp, root);
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
+
+        // The loading screen that covers the scene changes raised from here (next, restart, home).
+        LoadingPanel.Build(root, tips).gameObject.SetActive(false);
 
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
@@ -200,9 +203,7 @@ internal static class GameplayHud
 
     private static Button Button(string name, Transform parent, string label, Action? onClick, Vector2? size = null)
     {
-        var button = DefaultControls.CreateButton(name, parent, label, size ?? new Vector2(200f, 64f));
-        ((Image)button.targetGraphic!).color = ButtonColor;
-        button.GetComponentInChildren<Text>()!.color = Color.white;
+        var button = UiSkin.Button(name, parent, label, size ?? new Vector2(200f, 64f), UiSkin.ButtonColor);
         if (onClick is not null)
         {
             button.onClick.AddListener(onClick);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Audio;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
@@ -7,6 +7,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
@@ -20,7 +21,7 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = "Gameplay";
+    public const string Name = GameScenes.Gameplay;
 
     /// <summary>One flyable aircraft per index the garage can store.</summary>
     public const int AircraftCount = 5;
@@ -49,8 +50,9 @@ public static class GameplayScene
         (gp.GameLevelCityMode, gp.StartCameraPosition) = BuildRecords(PrefKeys.CityMode, levels.transform, poses.transform);
         (gp.GameLevelRacingMode, gp.RacingStartCamPosition) = BuildRecords(PrefKeys.RacingMode, levels.transform, poses.transform);
 
-        BuildSounds();
-        GameplayHud.Build(gp);
+        var config = GameConfig.Current;
+        BuildSounds(gp, config);
+        GameplayHud.Build(gp, config.tips);
     }
 
     /// <summary>
@@ -131,22 +133,13 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildSounds()
+    /// <summary>The interface sounds at the saved effects volume (the menu music stays off in a level) and the gameplay sounds.</summary>
+    private static void BuildSounds(GameplayScript gp, GameConfig config)
     {
-        var sounds = new GameObject("SoundManager");
-        var click = sounds.AddComponent<AudioSource>();
-        var menuMusic = sounds.AddComponent<AudioSource>();
-        menuMusic.loop = true;
-        var manager = sounds.AddComponent<SoundManager>();
-        manager.ButtonsSound = click;
-        manager.MusicSound = menuMusic;
-
-        var gameplaySounds = new GameObject("GpSoundManager");
-        var music = gameplaySounds.AddComponent<AudioSource>();
-        music.loop = true;
-        var film = gameplaySounds.AddComponent<AudioSource>();
-        var gpManager = gameplaySounds.AddComponent<GpSoundManager>();
-        gpManager.GpMusic = music;
-        gpManager.CutsceneSound = film;
+        var sound = SoundRig.AddSoundManager(config.menuMusic);
+        sound.ButtonsSound!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
+        sound.MusicSound!.enabled = false;
+        SoundRig.AddGpSoundManager(config);
+        gp.GpMusic = [.. config.levelMusic.Select(Music.Get)];
     }
 }

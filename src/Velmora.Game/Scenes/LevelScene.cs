@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Game.Boot;
 using Velmora.Game.Levels;
 using Random = System.Random;
 
@@ -11,15 +12,16 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// Builds a level scene ("CityModeLevel3" and the others) from its level file: sky, fog and lights for the level's
-/// weather, the ground, city, roads, water, mountains and runway, the route and, for City levels, the films. The
-/// level scene becomes the active scene so that its sky and fog are the ones drawn. A level file that cannot be
+/// weather, the ground, city, roads, water, mountains and runway, the route and, for City levels, the films. A level file that cannot be
 /// used leaves a bare field and a line on screen saying which file and field are at fault.
 /// </summary>
 public static class LevelScene
 {
     public static void Build(Scene scene, string mode, int levelIndex)
     {
-        SceneManager.SetActiveScene(scene);
+        // The level scene's sky and fog are the ones drawn.
+        var activator = new GameObject("Scene Activator").AddComponent<MakeThisSceneActive>();
+        activator.OnStartEvent.AddListener(activator.SetActiveScene);
         LevelFile level;
         try
         {

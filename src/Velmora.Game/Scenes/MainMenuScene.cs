@@ -32,7 +32,7 @@ public static class MainMenuScene
 
     private static PlayList BuildPlayList(Transform root)
     {
-        var panel = UiSkin.PanelBox("Play Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1240f, 700f));
+        var panel = UiSkin.PanelBox("Play Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(1240f, 680f));
         var p = panel.transform;
         var list = panel.gameObject.AddComponent<PlayList>();
         list.heading = UiSkin.Label("Heading", p, "Pick a level", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1100f, 70f));

@@ -1,3 +1,4 @@
+using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Game.Ads;
@@ -6,8 +7,9 @@ using Velmora.Game.Sdk;
 namespace Velmora.Game.Services;
 
 /// <summary>
-/// The one place the game's screens log analytics events through. Events are sent only once the SDK is ready;
-/// earlier ones are dropped. Callers check the network themselves; nothing is queued.
+/// The one place the game's screens log analytics events through. Events are sent only once the SDK is ready
+/// and only while the device has a network connection; others are dropped, nothing is queued. (The screens
+/// also check the network before they call; checking here too means no call site can forget it.)
 /// </summary>
 public sealed class FirebaseAnalyticsHandler : Behaviour
 {
@@ -23,6 +25,8 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
 
     private static IAnalyticsSdk? sdk => SdkServices.current.analytics;
 
+    private bool canSend => isInitialized && Application.internetReachability != NetworkReachability.NotReachable;
+
     protected override void Awake()
     {
         if (Instance is not null && instance != this)
@@ -35,7 +39,7 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
 
     public void LogFirebaseEvent(string eventName)
     {
-        if (isInitialized)
+        if (canSend)
         {
             sdk?.LogEvent(eventName);
         }
@@ -43,7 +47,7 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
 
     public void LogFirebaseEvent(string eventName, string parameterName, string parameterValue)
     {
-        if (isInitialized)
+        if (canSend)
         {
             sdk?.LogEvent(eventName, parameterName, parameterValue);
         }
@@ -51,7 +55,7 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
 
     public void LogFirebaseEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
     {
-        if (isInitialized)
+        if (canSend)
         {
             sdk?.LogEvent(eventName, parameters.Select(p => new AnalyticsParameter(p.Key, p.Value)).ToArray());
         }
@@ -59,7 +63,7 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
 
     public void LogFirebaseEvent_Group(string eventName, int totalParameters, string[] parameterName, string[] parameterValue)
     {
-        if (!isInitialized)
+        if (!canSend)
         {
             return;
         }
@@ -75,6 +79,11 @@ public sealed class FirebaseAnalyticsHandler : Behaviour
     /// <summary>Switches collection on, sets the user property and visit time-out, and announces readiness.</summary>
     public void InitializeFirebase_Analytics()
     {
+        // Readiness comes once per run, and with it the one app-open event.
+        if (isInitialized)
+        {
+            return;
+        }
         var analytics = sdk;
         Print("Enabling data collection.");
         analytics?.SetAnalyticsCollectionEnabled(true);

@@ -8,6 +8,6 @@ internal static class MainThreadTasks
     public static void ThenOnMainThread<T>(this T task, Action<T> then) where T : Task
     {
         var context = GameRuntime.Current.mainThreadContext;
-        task.ContinueWith(done => context.Post(_ => then((T)done), null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(done => context.Post(_ => then((T)done), null), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -100,8 +100,9 @@ public sealed class StartupFaultTests : IDisposable
     public void SecondCopy_OnTheSameDataFolder_SaysSo_AndLeavesTheFilesAlone_UntilTheFirstIsGone()
     {
         // The first copy finds only the backup, restores it and saves it within seconds: then it holds the folder.
+        // It runs a demo, which writes no preferences of its own, so its files stay as they are while it runs.
         File.WriteAllText(PathOf("prefs.json.bak"), GoodSave(1500));
-        using var first = GameProcess.Start(null, "--headless", "--data-dir", folder, "--quit-after-frames", int.MaxValue.ToString());
+        using var first = GameProcess.Start(null, "--headless", "--demo", "ui", "--data-dir", folder, "--quit-after-frames", int.MaxValue.ToString());
         var firstOutput = Task.WhenAll(first.StandardOutput.ReadToEndAsync(), first.StandardError.ReadToEndAsync());
         try
         {

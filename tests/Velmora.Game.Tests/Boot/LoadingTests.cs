@@ -63,7 +63,9 @@ public sealed class LoadingTests
         game.UntilLoaded(GameScenes.Gameplay, "RacingModeLevel4");
         Assert.InRange(Time.realtimeSinceStartup - raisedAt, activation, activation + 0.2f);
 
-        var asks = game.lines.Where(l => l.message == AdsLine).Select(l => l.time - raisedAt).Order().ToArray();
+        // Only the loading's asks: the gameplay scene asks for its banners once it is loaded.
+        var started = game.lines.TakeWhile(l => l.message != "OnSceneLoaded: " + GameScenes.Gameplay).Count();
+        var asks = game.lines.Take(started).Where(l => l.message == AdsLine).Select(l => l.time - raisedAt).Order().ToArray();
         Assert.Equal(2, asks.Length);
         Assert.InRange(asks[0], firstAsk - 0.02f, firstAsk + 0.05f);
         Assert.InRange(asks[1], secondAsk - 0.02f, secondAsk + 0.05f);

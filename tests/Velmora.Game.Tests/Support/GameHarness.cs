@@ -20,11 +20,11 @@ namespace Velmora.Game.Tests.Support;
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    public GameHarness(IPrefsStore? prefs = null, LaunchOptions? launch = null, bool boot = true)
+    public GameHarness(IPrefsStore? prefs = null, LaunchOptions? launch = null, bool boot = true, HeadlessPlatform? platform = null)
     {
         this.prefs = prefs ?? new MemoryPrefsStore();
-        platform = new HeadlessPlatform();
-        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = platform });
+        this.platform = platform ?? new HeadlessPlatform();
+        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = this.platform });
         log = new LogRecorder(host.runtime);
         host.runtime.logMessageReceived += (type, message) => timedLines.Add((Time.realtimeSinceStartup, type, message));
         if (boot)

@@ -5,7 +5,6 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Game.Flight;
-using Velmora.Game.Levels;
 using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
@@ -23,21 +22,12 @@ internal sealed class LevelHarness : IDisposable
     {
         host = new HeadlessHost();
         host.runtime.logMessageReceived += Record;
-        var list = SceneManager.buildList;
-        list.Add(GameplayScene.Name, GameplayScene.Build);
-        foreach (var m in new[] { PrefKeys.CityMode, PrefKeys.RacingMode })
-        {
-            for (var i = 0; i < LevelFiles.LevelsPerMode; i++)
-            {
-                var (levelMode, index) = (m, i);
-                list.Add(LevelFiles.SceneName(m, i), scene => LevelScene.Build(scene, levelMode, index));
-            }
-        }
+        GameScenes.Register(SceneManager.buildList);
         Prefs.SetString(PrefKeys.ModeName, mode);
         Prefs.SetInt(PrefKeys.LevelIndex(mode), levelIndex);
         prepare?.Invoke();
         SceneManager.LoadScene(GameplayScene.Name);
-        SceneManager.LoadScene(LevelFiles.SceneName(mode, levelIndex), LoadSceneMode.Additive);
+        SceneManager.LoadScene(GameScenes.LevelSceneName(mode, levelIndex), LoadSceneMode.Additive);
         // The loads happen at the end of the first frame; the scenes start in the second.
         host.Step();
         host.Step();

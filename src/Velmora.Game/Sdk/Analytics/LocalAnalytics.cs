@@ -51,7 +51,7 @@ public sealed class LocalAnalytics : IAnalyticsSdk, IDisposable
 
     public string? filePath => folder is null ? null : Path.Combine(folder, FileName);
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => dependencies);
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(dependencies);
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => collectionEnabled = enabled;
 
