@@ -123,6 +123,7 @@ internal static class AppCommand
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+            CustomParser = result => ParseWhole(result, "--seed", "at least 0", 0, int.MaxValue),
         };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")

@@ -13,8 +13,9 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// Runs the game in a native desktop window: each frame it reads the devices into the runtime's input, runs the
 /// frame, draws the scene and then the interface, takes any screenshot due, presents, and streams the mix to the
-/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. Closing the
-/// window ends the game in order (preferences saved).
+/// sound device. F11 and Alt+Enter toggle full screen, F12 writes a screenshot to the data folder. The window's focus
+/// and minimised state reach the game as application focus and pause. Closing the window ends the game in order
+/// (quitting raised, preferences saved).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
+    private readonly SynchronizationContext? previousContext;
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -57,7 +59,10 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
-        runtime = new GameRuntime(runtimeOptions with { platform = platform });
+        runtime = new GameRuntime(runtimeOptions with { platform = platform, wallClock = SystemWallClock.instance });
+        // The window's thread is the game's main thread: awaits anywhere on it resume in a frame.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
         RenderWorld.Of(runtime);
@@ -65,7 +70,8 @@ public sealed class RaylibHost : IDisposable
         mixer = runtime.GetSystem<AudioMixer>();
         drawer = new SceneDrawer();
         audio = new RaylibAudioOutput(options.mute);
-        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName}.");
+        var memory = platform.graphicsMemorySize;
+        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
     }
 
     public GameRuntime runtime { get; }
@@ -96,6 +102,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         var screenshotNow = HandleHostKeys();
+        runtime.SetApplicationState(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
         RaylibInput.Read(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
@@ -104,7 +111,7 @@ public sealed class RaylibHost : IDisposable
         frame++;
         if (screenshotNow)
         {
-            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(DateTime.Now));
+            Screenshot.Write(runtime.options.dataFolder, Screenshot.TimeName(runtime.wallClock.now));
         }
         if (options.screenshotDir is { } folder && screenshotFrames.Contains(frame))
         {
@@ -139,6 +146,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         runtime.device.qualityChanged -= OnQualityChanged;
         runtime.Shutdown();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
         audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();

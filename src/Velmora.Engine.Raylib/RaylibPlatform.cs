@@ -4,16 +4,25 @@ using Velmora.Engine.Device;
 
 namespace Velmora.Engine.Raylib;
 
-/// <summary>The device facade over the open raylib window: its size, refresh rate, full screen, frame pacing and links.</summary>
+/// <summary>
+/// The device facade over the open raylib window: its size, monitor, refresh rate, full screen, frame pacing, screen
+/// sleep and links, and what the graphics driver tells of itself.
+/// </summary>
 internal sealed class RaylibPlatform : IPlatform
 {
     private const uint GlRenderer = 0x1F01;
+    private const int GlDedicatedVideoMemoryNvx = 0x9047;
+    private const int GlxRendererVideoMemoryMesa = 0x8187;
+    private const uint EsContinuous = 0x80000000;
+    private const uint EsDisplayRequired = 0x00000002;
 
     private string? deviceName;
+    private int? memoryMegabytes;
 
     public string graphicsDeviceName => deviceName ??= ReadRenderer();
 
-    public int graphicsMemorySize => 0;
+    /// <summary>Read once from the driver: NVIDIA's memory-info extension, then Mesa's renderer query; 0 when neither answers.</summary>
+    public int graphicsMemorySize => memoryMegabytes ??= ReadVideoMemory();
 
     public int screenWidth => Raylib_cs.Raylib.GetScreenWidth();
 
@@ -25,6 +34,15 @@ internal sealed class RaylibPlatform : IPlatform
         {
             var hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
             return hz > 0 ? hz : 60;
+        }
+    }
+
+    public Resolution currentResolution
+    {
+        get
+        {
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            return new Resolution(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor), refreshRate);
         }
     }
 
@@ -64,6 +82,23 @@ internal sealed class RaylibPlatform : IPlatform
         }
     }
 
+    /// <summary>Windows keeps the display on while asked; the window library offers nothing elsewhere, so there it says no.</summary>
+    public bool KeepScreenAwake(bool awake)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+        try
+        {
+            return SetThreadExecutionState(awake ? EsContinuous | EsDisplayRequired : EsContinuous) != 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     public void OpenUrl(Uri address) => Raylib_cs.Raylib.OpenURL(address.AbsoluteUri);
 
     private static string ReadRenderer()
@@ -79,6 +114,52 @@ internal sealed class RaylibPlatform : IPlatform
         }
     }
 
+    private static int ReadVideoMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+        try
+        {
+            var kilobytes = 0;
+            GlGetIntegerv(GlDedicatedVideoMemoryNvx, ref kilobytes);
+            // Drivers without the extension answer with an error and leave the value alone; clear the error.
+            _ = GlGetError();
+            if (kilobytes > 0)
+            {
+                return kilobytes / 1024;
+            }
+            var query = GlxGetProcAddress("glXQueryCurrentRendererIntegerMESA");
+            if (query == IntPtr.Zero)
+            {
+                return 0;
+            }
+            var megabytes = 0u;
+            unsafe
+            {
+                var call = (delegate* unmanaged<int, uint*, int>)query;
+                return call(GlxRendererVideoMemoryMesa, &megabytes) != 0 ? (int)Math.Min(megabytes, int.MaxValue) : 0;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [DllImport("libGL.so.1", EntryPoint = "glGetString")]
     private static extern IntPtr GlGetString(uint name);
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern void GlGetIntegerv(int name, ref int value);
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetError")]
+    private static extern uint GlGetError();
+
+    [DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
+    private static extern IntPtr GlxGetProcAddress(string name);
+
+    [DllImport("kernel32.dll", EntryPoint = "SetThreadExecutionState")]
+    private static extern uint SetThreadExecutionState(uint flags);
 }

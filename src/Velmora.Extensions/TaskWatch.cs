@@ -8,6 +8,8 @@ internal sealed class TaskWatch : RuntimeSystem
 {
     private readonly List<(Task task, Action<Exception>? onException)> watched = [];
 
+    public override int Order => SystemOrder.TaskWatch;
+
     public int Count => watched.Count;
 
     public void Watch(Task task, Action<Exception>? onException)

@@ -3,6 +3,7 @@ namespace Velmora.Extensions;
 // Placeholder person and town names.
 public static partial class VelmoraExtensions
 {
+    // "V, X, Y, W, Z" is the fixed order of this alphabet, as for the identifier alphabets. Not a typo; do not reorder.
     private const string InitialsAlphabet = "ABCDEFGHIJKLMNOPQRSTUVXYWZ";
 
     // "Chris" and "Alex" stand twice, so they are drawn twice as often.

@@ -5,6 +5,8 @@ namespace Velmora.Extensions;
 // String tests and cuts, safe identifiers and random identifiers.
 public static partial class VelmoraExtensions
 {
+    // The letters run "v, x, y, w, z" on purpose: identifiers the game has stored were drawn from these exact
+    // alphabets. Not a typo; do not reorder.
     private const string IdAlphabet = "0123456789abcdefghijklmnopqrstuvxywz";
     private const string LongIdAlphabet = "0123456789abcdefghijklmnopqrstuvxywzABCDEFGHIJKLMNOPQRSTUVXYWZ";
 

@@ -20,6 +20,8 @@ internal sealed class AnimationSystem : RuntimeSystem
         stepDirector = StepDirector;
     }
 
+    public override int Order => SystemOrder.Animation;
+
     public PlayerList<Animator> animators { get; } = new();
 
     public PlayerList<PlayableDirector> directors { get; } = new();

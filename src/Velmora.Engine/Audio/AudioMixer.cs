@@ -22,7 +22,7 @@ internal sealed class AudioMixer : RuntimeSystem
 
     public bool paused;
 
-    public override int Order => 100;
+    public override int Order => SystemOrder.Audio;
 
     /// <summary>Stereo frames waiting to be read.</summary>
     public int available { get; private set; }

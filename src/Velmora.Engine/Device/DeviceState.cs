@@ -33,8 +33,33 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
         }
     }
 
-    /// <summary>Seconds of no input before the screen may sleep; -1 = never, -2 = the system's setting.</summary>
-    public int sleepTimeout { get; set; } = -2;
+    /// <summary>
+    /// Seconds of no input before the screen may sleep; -1 = never (<see cref="SleepTimeout.NeverSleep"/>), -2 = the
+    /// system's setting. With "never" the platform is asked to keep the screen awake; where it cannot, the log says
+    /// so once.
+    /// </summary>
+    public int sleepTimeout
+    {
+        get => sleepTimeoutValue;
+        set
+        {
+            var wasNever = sleepTimeoutValue == SleepTimeout.NeverSleep;
+            sleepTimeoutValue = value;
+            var never = value == SleepTimeout.NeverSleep;
+            if (never == wasNever)
+            {
+                return;
+            }
+            if (!platform.KeepScreenAwake(never) && never && !toldCannotKeepAwake)
+            {
+                toldCannotKeepAwake = true;
+                Log.Info("The screen may still dim or sleep: this platform offers the game no way to keep it awake.");
+            }
+        }
+    }
+
+    private int sleepTimeoutValue = SleepTimeout.SystemSetting;
+    private bool toldCannotKeepAwake;
 
     /// <summary>The graphics quality; a level outside the table is clamped to it, with a warning.</summary>
     public QualityLevel quality

@@ -15,6 +15,17 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
 
     public int refreshRate => 60;
 
+    /// <summary>The simulated monitor: the virtual screen's size at 60 Hz unless set.</summary>
+    public Resolution? monitor { get; set; }
+
+    public Resolution currentResolution => monitor ?? new Resolution(screenWidth, screenHeight, refreshRate);
+
+    /// <summary>True while the game asks for the screen to stay awake.</summary>
+    public bool keptAwake { get; private set; }
+
+    /// <summary>Whether this simulated platform can keep the screen awake (it says no when false).</summary>
+    public bool canKeepAwake { get; set; } = true;
+
     public bool fullScreen { get; set; }
 
     /// <summary>The network the simulated system reports; null asks the machine's interfaces.</summary>
@@ -34,6 +45,12 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
 
     public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
     {
+    }
+
+    public bool KeepScreenAwake(bool awake)
+    {
+        keptAwake = awake && canKeepAwake;
+        return canKeepAwake;
     }
 
     public void OpenUrl(Uri address) => opened.Add(address);

@@ -5,6 +5,7 @@ public interface IPlatform
 {
     string graphicsDeviceName { get; }
 
+    /// <summary>Graphics memory in megabytes as the driver tells it; 0 when it does not.</summary>
     int graphicsMemorySize { get; }
 
     int screenWidth { get; }
@@ -12,6 +13,9 @@ public interface IPlatform
     int screenHeight { get; }
 
     int refreshRate { get; }
+
+    /// <summary>The monitor the game is on: its size and refresh rate (not the window's).</summary>
+    Resolution currentResolution { get; }
 
     bool fullScreen { get; set; }
 
@@ -22,6 +26,9 @@ public interface IPlatform
 
     /// <summary>Applies the frame pacing the game asked for (-1 = as fast as the display allows).</summary>
     void ApplyFrameSettings(int targetFrameRate, int vSyncCount);
+
+    /// <summary>Keeps the screen from dimming or sleeping while <paramref name="awake"/> is true; false when the platform cannot.</summary>
+    bool KeepScreenAwake(bool awake);
 
     /// <summary>Opens an address that the runtime has already checked against the allowed list.</summary>
     void OpenUrl(Uri address);

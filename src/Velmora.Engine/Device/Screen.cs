@@ -13,13 +13,19 @@ public static class Screen
 
     public static int refreshRate => device.platform.refreshRate;
 
+    /// <summary>The monitor's own size and refresh rate (the window may be smaller).</summary>
+    public static Resolution currentResolution => device.platform.currentResolution;
+
     public static bool fullScreen
     {
         get => device.platform.fullScreen;
         set => device.platform.fullScreen = value;
     }
 
-    /// <summary>Seconds of no input before the screen may sleep; -1 = never, -2 = the system's setting.</summary>
+    /// <summary>
+    /// Seconds of no input before the screen may sleep; <see cref="SleepTimeout.NeverSleep"/> (-1) keeps it awake where
+    /// the platform allows it, <see cref="SleepTimeout.SystemSetting"/> (-2) leaves it to the system.
+    /// </summary>
     public static int sleepTimeout
     {
         get => device.sleepTimeout;

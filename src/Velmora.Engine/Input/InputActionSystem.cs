@@ -9,7 +9,7 @@ internal sealed class InputActionSystem : RuntimeSystem
     private readonly List<InputAction> actions = [];
     private readonly List<InputAction> snapshot = [];
 
-    public override int Order => -90;
+    public override int Order => SystemOrder.InputActions;
 
     public void Add(InputAction action) => actions.Add(action);
 

@@ -21,7 +21,7 @@ internal sealed class InputAxes : RuntimeSystem
         buttons.Add("Fire1", [KeyCode.LeftControl, KeyCode.JoystickButton0]);
     }
 
-    public override int Order => -100;
+    public override int Order => SystemOrder.InputAxes;
 
     public void Add(InputAxis axis) => axes[axis.name] = axis;
 

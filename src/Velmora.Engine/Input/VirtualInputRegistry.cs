@@ -5,6 +5,8 @@ namespace Velmora.Engine.Input;
 /// <summary>The virtual axes and buttons registered in one runtime, by name.</summary>
 internal sealed class VirtualInputRegistry : RuntimeSystem
 {
+    public override int Order => SystemOrder.VirtualInput;
+
     public readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
     public readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
 

@@ -1,7 +1,7 @@
 namespace Velmora.Engine.Listeners;
 
-/// <summary>An ordered list of one-argument callbacks, as a slider's value-changed list.</summary>
-public sealed class ListenerList<T>
+/// <summary>An ordered list of one-argument callbacks, as a slider's value-changed list; copies keep it as <see cref="ListenerList"/> does.</summary>
+public sealed class ListenerList<T> : IListenerList
 {
     private readonly List<Action<T>> listeners = [];
     private Action<T>[] snapshot = [];
@@ -43,5 +43,16 @@ public sealed class ListenerList<T>
         {
             call(value);
         }
+    }
+
+    void IListenerList.CopyInto(object target, Func<object, object> map)
+    {
+        var copy = (ListenerList<T>)target;
+        copy.listeners.Clear();
+        foreach (var callback in listeners)
+        {
+            copy.listeners.Add(ListenerRebinding.Rebind(callback, map));
+        }
+        copy.changed = true;
     }
 }

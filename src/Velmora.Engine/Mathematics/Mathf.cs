@@ -73,6 +73,13 @@ public static class Mathf
         return output;
     }
 
+    /// <summary>
+    /// <see cref="SmoothDamp"/> for angles in degrees: it takes the short way round (350° to 10° moves 20° up, through
+    /// 360°) and returns an angle near <paramref name="current"/>, not wrapped into [0, 360).
+    /// </summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity) =>
+        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime, maxSpeed);
+
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 

@@ -9,7 +9,7 @@ namespace Velmora.Engine.Objects;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the object is first active in the hierarchy.</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active.</item>
-/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</item>
+/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>; a behaviour destroyed before then never starts.</item>
 /// <item>Per frame: <see cref="FixedUpdate"/> for each fixed step, then <see cref="Update"/>, routines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed; then <see cref="OnDestroy"/> when destroyed (only if it was awake).</item>
 /// </list>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Velmora.Engine.Listeners;
 
 namespace Velmora.Engine.Objects;
 
@@ -8,7 +9,9 @@ namespace Velmora.Engine.Objects;
 /// Copies an object tree: names, tags, layers, active flags, local poses and components with their settings.
 /// Settings are what a scene builder can set: public properties with a public setter and public fields, plus
 /// internal fields of game components. References into the copied tree point at the copies; other references
-/// are shared; arrays and lists are copied. The copies wake (Awake, OnEnable) once everything is in place.
+/// are shared; arrays and lists are copied. Listener lists (settable or not) are copied with their callbacks,
+/// re-pointed at the copies where their targets are inside the tree. The copies wake (Awake, OnEnable) once
+/// everything is in place.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -125,7 +128,8 @@ internal static class ObjectCloner
             }
             foreach (var property in t.GetProperties(flags))
             {
-                if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true })
+                if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true }
+                    && (property.SetMethod is { IsPublic: true } || typeof(IListenerList).IsAssignableFrom(property.PropertyType)))
                 {
                     members.Add(new Member(null, property));
                 }
@@ -145,9 +149,18 @@ internal static class ObjectCloner
                 field.SetValue(to, Map(field.GetValue(from), map));
                 return;
             }
+            if (property!.SetMethod is not { IsPublic: true })
+            {
+                // A list the component owns: fill the copy's own.
+                if (property.GetValue(from) is IListenerList source && property.GetValue(to) is { } target)
+                {
+                    source.CopyInto(target, o => map.TryGetValue(o, out var m) ? m : o);
+                }
+                return;
+            }
             try
             {
-                property!.SetValue(to, Map(property.GetValue(from), map));
+                property.SetValue(to, Map(property.GetValue(from), map));
             }
             catch (TargetInvocationException)
             {
@@ -164,6 +177,10 @@ internal static class ObjectCloner
                 return null;
             case GameObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IListenerList listeners:
+                var listenersCopy = Activator.CreateInstance(value.GetType())!;
+                listeners.CopyInto(listenersCopy, o => map.TryGetValue(o, out var m) ? m : o);
+                return listenersCopy;
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)

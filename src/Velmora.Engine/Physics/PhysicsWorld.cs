@@ -9,7 +9,8 @@ namespace Velmora.Engine.Physics;
 /// The simulation of one runtime, over Jitter2. Inside each fixed step, after the behaviours' FixedUpdate, it picks
 /// up transforms moved by game code, applies gravity and the pending forces, steps Jitter2 (with its own substeps),
 /// writes the new poses back and then delivers the contact messages of the step on the main thread, in the order of
-/// the colliders' creation. Interpolated bodies get their drawn pose in the system's Update phase. With
+/// the colliders' creation. Interpolated bodies get their drawn pose in the systems' BeforeUpdate phase, before
+/// game code's Update. With
 /// <see cref="multithreaded"/> Jitter2 may use its worker threads inside the step; nothing game-facing runs on them.
 /// </summary>
 public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransformWatcher
@@ -43,7 +44,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable, ITransfor
     public const int DefaultSubsteps = 2;
 
     /// <summary>Runs after the other systems' fixed steps, so contacts come after everything has moved.</summary>
-    public override int Order => 100;
+    public override int Order => SystemOrder.Physics;
 
     public Vector3 gravity
     {

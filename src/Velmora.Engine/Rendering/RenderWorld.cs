@@ -9,8 +9,6 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 internal sealed class RenderWorld : RuntimeSystem
 {
-    private bool subscribed;
-
     public readonly List<Camera> cameras = [];
     public readonly List<Light> lights = [];
     public readonly List<MeshRenderer> renderers = [];
@@ -23,17 +21,15 @@ internal sealed class RenderWorld : RuntimeSystem
 
     public QualityProfile quality { get; private set; } = QualityProfile.ForLevel(QualityLevel.High);
 
+    public override int Order => SystemOrder.Rendering;
+
     /// <summary>The render world of <paramref name="runtime"/>, following its quality level.</summary>
-    public static RenderWorld Of(GameRuntime runtime)
+    public static RenderWorld Of(GameRuntime runtime) => runtime.GetSystem<RenderWorld>();
+
+    protected internal override void Initialize()
     {
-        var world = runtime.GetSystem<RenderWorld>();
-        if (!world.subscribed)
-        {
-            world.subscribed = true;
-            world.quality = QualityProfile.ForLevel(runtime.device.quality);
-            runtime.device.qualityChanged += world.ApplyQuality;
-        }
-        return world;
+        quality = QualityProfile.ForLevel(runtime.device.quality);
+        runtime.device.qualityChanged += ApplyQuality;
     }
 
     private void ApplyQuality(QualityLevel level)
@@ -87,11 +83,5 @@ internal sealed class RenderWorld : RuntimeSystem
         renderer.registryIndex = -1;
     }
 
-    protected internal override void Shutdown()
-    {
-        if (subscribed)
-        {
-            runtime.device.qualityChanged -= ApplyQuality;
-        }
-    }
+    protected internal override void Shutdown() => runtime.device.qualityChanged -= ApplyQuality;
 }

@@ -22,7 +22,7 @@ internal sealed class Clock
     public long fixedStepCount;
     public bool inFixedStep;
 
-    /// <summary>Advances the frame clocks by a real step; returns the game step.</summary>
+    /// <summary>Advances the frame clocks by a real step (capped) and adds the game step to the fixed-step backlog.</summary>
     public void Advance(float realDelta)
     {
         realDelta = MathF.Max(0f, realDelta);

@@ -191,7 +191,7 @@ public sealed partial class GameRuntime
         {
             var b = pendingStarts[i];
             b.startQueued = false;
-            if (b.started || !b.enableCalled || b.isDestroyed)
+            if (b.started || !b.enableCalled || b.isDestroyed || IsDestroyPending(b))
             {
                 continue;
             }
@@ -203,6 +203,23 @@ public sealed partial class GameRuntime
             }
         }
         pendingStarts.Clear();
+    }
+
+    /// <summary>A component whose destruction is queued (itself or an object above it) does not begin its life: no Start, no updates.</summary>
+    private static bool IsDestroyPending(Behaviour b)
+    {
+        if (b.isDestroyRequested)
+        {
+            return true;
+        }
+        for (var t = b.gameObject.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.isDestroyRequested)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void RunUpdateList(UpdateList list, UpdatePhase phase)

@@ -12,17 +12,21 @@ namespace Velmora.Engine.Runtime;
 /// A host creates it, feeds it input and real time, and draws between <see cref="RunFrame"/> and <see cref="EndFrame"/>.
 /// One frame, in order:
 /// <list type="number">
-/// <item>the host polls input;</item>
-/// <item>clocks advance (real step capped, game step = real × timeScale); systems' EarlyUpdate;</item>
+/// <item>the host polls input (and reports focus and pause between frames);</item>
+/// <item>clocks advance (real step capped, game step = real × timeScale); work posted to the main thread and
+/// <c>await</c> continuations run (what they post waits for the next frame); systems' EarlyUpdate (input axes,
+/// web request outcomes);</item>
 /// <item>fixed steps of game time: pending Starts, FixedUpdate, systems' FixedStep (physics and contacts), WaitForFixedUpdate resumes;</item>
 /// <item>systems' BeforeUpdate (interpolated body poses); pending Starts;</item>
 /// <item>Update;</item>
-/// <item>routines, delayed calls; systems' Update (tweens, animation, audio);</item>
+/// <item>routines, delayed calls; systems' Update (tweens, then animation, task failures, audio);</item>
 /// <item>LateUpdate; systems' LateUpdate;</item>
 /// <item>the host draws;</item>
 /// <item>WaitForEndOfFrame resumes;</item>
-/// <item>destroy queue, scene switches; systems' EndFrame (autosave).</item>
+/// <item>destroy queue, scene switches; changed preferences saved every few seconds; systems' EndFrame.</item>
 /// </list>
+/// Systems run in the order of <see cref="SystemOrder"/> within each phase. On shutdown: behaviours'
+/// OnApplicationQuit and the quitting event, systems' Shutdown, every object destroyed, preferences saved.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -107,6 +111,14 @@ public sealed partial class GameRuntime : IDisposable
             index++;
         }
         systems.Insert(index, system);
+        try
+        {
+            system.Initialize();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, typeof(T).Name);
+        }
         return system;
     }
 
@@ -118,6 +130,7 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
+        mainThreadContext.threadId = Environment.CurrentManagedThreadId;
         contextBeforeFrame = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         clock.Advance(realDeltaSeconds);

@@ -17,8 +17,8 @@ public sealed class MainThreadContext : SynchronizationContext
         this.threadId = threadId;
     }
 
-    /// <summary>The managed id of the thread that runs the frames.</summary>
-    public int threadId { get; }
+    /// <summary>The managed id of the thread that runs the frames (the one that created the runtime until a frame runs).</summary>
+    public int threadId { get; internal set; }
 
     /// <summary>Work waiting for the next drain.</summary>
     public int pending => queue.Count;
@@ -69,6 +69,10 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs what was queued before this call began; a failure is logged and the rest still runs.</summary>
     internal void Drain()
     {
+        if (queue.IsEmpty)
+        {
+            return;
+        }
         var count = queue.Count;
         for (var i = 0; i < count && queue.TryDequeue(out var item); i++)
         {

@@ -2,15 +2,20 @@ namespace Velmora.Engine.Runtime;
 
 /// <summary>
 /// An engine service that runs at fixed points of the frame (physics, audio, tweens, UI events).
-/// One instance per runtime, created on first use through <see cref="GameRuntime.GetSystem{T}"/>;
-/// systems run in ascending <see cref="Order"/> within each phase.
+/// One instance per runtime, created on first use through <see cref="GameRuntime.GetSystem{T}"/> (which calls
+/// <see cref="Initialize"/> once); systems run in ascending <see cref="Order"/> (see <see cref="SystemOrder"/>) within each phase.
 /// </summary>
 public abstract class RuntimeSystem
 {
     public GameRuntime runtime { get; internal set; } = null!;
 
-    /// <summary>Place among the systems within a phase; lower runs first.</summary>
+    /// <summary>Place among the systems within a phase; lower runs first. Every system takes its value from <see cref="SystemOrder"/>.</summary>
     public virtual int Order => 0;
+
+    /// <summary>Called once, when the runtime creates the system; <see cref="runtime"/> is set.</summary>
+    protected internal virtual void Initialize()
+    {
+    }
 
     /// <summary>After input is read and the clocks advanced, before any fixed step.</summary>
     protected internal virtual void EarlyUpdate()

@@ -39,9 +39,6 @@ public static class SystemOrder
     /// <summary>Audio sources mixed after animation and tweens moved them.</summary>
     public const int Audio = 110;
 
-    /// <summary>The persistent singletons told of the shutdown.</summary>
-    public const int QuitNotice = 500;
-
     /// <summary>Interface layout, last before drawing.</summary>
     public const int UiLayout = 1000;
 }

@@ -10,6 +10,8 @@ public sealed class TweenSystem : RuntimeSystem
     private readonly Stack<TweenCore> pool = new();
     private bool anyFinished;
 
+    public override int Order => SystemOrder.Tweens;
+
     public int activeCount => running.Count;
 
     internal TweenCore Rent()

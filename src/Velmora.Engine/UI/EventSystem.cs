@@ -39,7 +39,7 @@ public sealed class EventSystem : RuntimeSystem
 
     public static EventSystem current => GameRuntime.Current.GetSystem<EventSystem>();
 
-    public override int Order => -1000;
+    public override int Order => SystemOrder.UiEvents;
 
     /// <summary>Screen pixels a pressed pointer must move before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;

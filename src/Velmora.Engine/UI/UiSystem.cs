@@ -20,7 +20,7 @@ public sealed class UiSystem : RuntimeSystem
 
     public static UiSystem current => GameRuntime.Current.GetSystem<UiSystem>();
 
-    public override int Order => 1000;
+    public override int Order => SystemOrder.UiLayout;
 
     /// <summary>Glyph metrics for text layout; the window host installs its fonts here.</summary>
     public ITextMeasurer textMeasurer

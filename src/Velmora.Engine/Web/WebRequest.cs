@@ -6,7 +6,7 @@ using Velmora.Engine.Runtime;
 namespace Velmora.Engine.Web;
 
 /// <summary>
-/// One web GET with a text answer. Start it with <see cref="Get"/>; then yield it from a routine, or <c>await</c> it
+/// One web GET with a text answer. Start it with <see cref="Get"/> on the main thread; then yield it from a routine, or <c>await</c> it
 /// (the continuation resumes on the main thread), and read <see cref="text"/> or <see cref="error"/>. The outcome
 /// lands on the main thread early in a frame. Only https addresses are requested (plain http to the local machine
 /// where the runtime options allow it); with no network nothing is sent and the request ends at once with an error.

@@ -9,6 +9,10 @@ namespace Velmora.Singleton;
 /// nothing once the application has begun to quit. A derived creation step that does not call this one
 /// bypasses both registration and survival.
 /// </summary>
+/// <remarks>
+/// "Presistent" and <c>m_applicationIsQuitting</c> are the names the game's components are written against. They are
+/// spelt so on purpose: do not "fix" them.
+/// </remarks>
 public abstract class SingletonPresistent<T> : Behaviour where T : SingletonPresistent<T>, new()
 {
     private static T? instance;
@@ -40,10 +44,15 @@ public abstract class SingletonPresistent<T> : Behaviour where T : SingletonPres
         return instance;
     }
 
+    private static void MarkQuitting() => quittingRuntime = GameRuntime.Current;
+
     /// <summary>The creation step: the first instance is registered and kept across scene loads; a duplicate destroys its object.</summary>
     protected override void Awake()
     {
-        QuitNotice.Register(typeof(T), static runtime => quittingRuntime = runtime);
+        // Removed first so that every instance of T leaves one handler.
+        var runtime = GameRuntime.Current;
+        runtime.quitting -= MarkQuitting;
+        runtime.quitting += MarkQuitting;
         if (instance is not { IsAlive: true })
         {
             instance = (T)this;

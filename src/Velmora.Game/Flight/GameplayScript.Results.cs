@@ -385,12 +385,14 @@ public sealed partial class GameplayScript
     public void PauseBtn()
     {
         Click();
+        AeroplaneController.inst?.PauseGame();
         Analytics(":PauseLevel", withLevel: true);
     }
 
     public void ResumeBtn()
     {
         Click();
+        AeroplaneController.inst?.ResumeGame();
         SettingSave();
         Analytics(":ResumeLevel", withLevel: true);
     }

@@ -151,10 +151,12 @@ public sealed class Player : Behaviour
     {
         zone.SetActive(false);
         AdPanel?.SetActive(true);
+        AeroplaneController.inst?.PauseForAd();
         yield return new WaitForSecondsRealtime(BreakAdvertDelay);
         AdsController.Instance?.ShowInterstitialAd_Admob(0);
         // The flight resumes after the same wait whether or not an advert was shown.
         yield return new WaitForSecondsRealtime(BreakResumeDelay);
+        AeroplaneController.inst?.ResumeForAd();
         AdPanel?.SetActive(false);
     }
 

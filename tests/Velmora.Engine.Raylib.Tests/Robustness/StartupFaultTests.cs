@@ -46,6 +46,7 @@ public sealed class StartupFaultTests : IDisposable
     [InlineData("--width", "99999999999", "--width takes a whole number of pixels from 64 to 16384, not '99999999999'")]
     [InlineData("--width", "63", "--width takes a whole number of pixels from 64 to 16384, not '63'")]
     [InlineData("--height", "1.5", "--height takes a whole number of pixels from 64 to 16384, not '1.5'")]
+    [InlineData("--seed", "-4", "--seed takes a whole number of at least 0, not '-4'")]
     public void BadNumber_IsAMessage_AndExitCode1_BeforeAnythingIsWritten(string option, string value, string message)
     {
         var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, option, value);

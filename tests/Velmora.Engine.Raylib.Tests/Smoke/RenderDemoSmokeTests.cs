@@ -67,6 +67,10 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
         (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--demo", "nowhere");
         Assert.NotEqual(0, exitCode);
         Assert.Contains("no demo named 'nowhere'", output);
+
+        (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--network", "sometimes");
+        Assert.Equal(1, exitCode);
+        Assert.Contains("--network takes system, online or offline, not 'sometimes'", output);
     }
 
     [Fact]
@@ -76,9 +80,10 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
         Assert.Equal(1, exitCode);
         Assert.Contains("Run with --headless", output);
 
-        (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--headless", "--demo", "render", "--data-dir", folder, "--quit-after-frames", "30");
+        (exitCode, output) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--headless", "--demo", "render", "--data-dir", folder, "--quit-after-frames", "30", "--network", "offline", "--seed", "42");
         Assert.True(exitCode == 0, output);
         Assert.Contains("'render' demo on the headless host for 30 frames", output);
+        Assert.Contains("Network offline; random seed 42", output);
     }
 
     private static double Share(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test)

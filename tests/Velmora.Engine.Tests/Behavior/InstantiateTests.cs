@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Listeners;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Runtime;
@@ -115,5 +116,61 @@ public sealed class InstantiateTests
         host.Step();
         Assert.Throws<ArgumentException>(() => Component.Instantiate(gone));
         Assert.Empty(GameRuntime.Current.scenes.AllObjects(includeInactive: true));
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public readonly List<string> hits = [];
+        public readonly ListenerList onHit = new();
+
+        public void Hit() => hits.Add("hit");
+
+        public void Picked(GameObject what) => hits.Add($"picked {what.name} under {what.transform.parent?.name}");
+
+        public void Scored(float points) => hits.Add($"scored {points}");
+    }
+
+    [Fact]
+    public void Instantiate_KeepsListenerLists_PointingAtTheCopiesInsideTheTree()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("scoreboard").AddComponent<Counter>();
+        var lambdaCalls = 0;
+        var original = GameObject.Assemble(() =>
+        {
+            var root = new GameObject("panel");
+            var counter = root.AddComponent<Counter>();
+            var child = new GameObject("icon");
+            child.transform.SetParent(root.transform, worldPositionStays: false);
+            var button = child.AddComponent<Button>();
+            button.onClick.AddListener(counter.Hit);
+            button.onClick.AddListener(outside.Hit);
+            button.onClick.AddListener(() => lambdaCalls++);
+            button.onClick.AddListener<GameObject>(counter.Picked, child);
+            var slider = child.AddComponent<Slider>();
+            slider.onValueChanged.AddListener(counter.Scored);
+            counter.onHit.AddListener(counter.Hit);
+            return root;
+        });
+
+        var copy = Component.Instantiate(original);
+        copy.name = "copy";
+        var copyCounter = copy.GetComponent<Counter>()!;
+        var copyButton = copy.GetComponentInChildren<Button>()!;
+        copyButton.onClick.Invoke();
+        copy.GetComponentInChildren<Slider>()!.onValueChanged.Invoke(5f);
+        copyCounter.onHit.Invoke();
+
+        Assert.Equal(["hit", "picked icon under copy", "scored 5", "hit"], copyCounter.hits);
+        Assert.Equal(["hit"], outside.hits); // outside the tree: still the same object
+        Assert.Equal(1, lambdaCalls);
+        var originalCounter = original.GetComponent<Counter>()!;
+        Assert.Empty(originalCounter.hits);
+        Assert.NotSame(originalCounter.onHit, copyCounter.onHit);
+
+        copyButton.onClick.RemoveListener((Action)copyCounter.Hit); // the copy's entry answers to the copy's method
+        copyButton.onClick.Invoke();
+        Assert.Equal(4, original.GetComponentInChildren<Button>()!.onClick.Count);
+        Assert.Equal(3, copyButton.onClick.Count);
     }
 }

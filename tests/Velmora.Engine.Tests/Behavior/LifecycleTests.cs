@@ -214,4 +214,42 @@ public sealed class LifecycleTests
         Assert.Same(deep, mid.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Null(GameObject.Find("leaf"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComponent_DestroyedInTheFrameItWasAdded_NeverStartsOrUpdates(bool addedDuringUpdate)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("a");
+        Probe? added = null;
+        void AddAndDestroy()
+        {
+            added = go.AddComponent<Probe>();
+            Component.Destroy(added);
+        }
+        if (addedDuringUpdate)
+        {
+            var adder = go.AddComponent<Probe>();
+            adder.label = "adder";
+            adder.onUpdate = () =>
+            {
+                if (added is null)
+                {
+                    AddAndDestroy();
+                }
+            };
+            host.Step(0.02f);
+        }
+        else
+        {
+            AddAndDestroy();
+            Assert.True(added!.IsAlive); // until the frame ends
+            host.Step(0.02f);
+        }
+        host.Step(0.02f);
+
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable", "p.OnDestroy"], added!.journal);
+        Assert.False(added.IsAlive);
+    }
 }
