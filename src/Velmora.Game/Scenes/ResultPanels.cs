@@ -41,7 +41,7 @@ internal static class ResultPanels
 
     private static void BuildCoinCounter(GameplayScript gp, Transform root)
     {
-        var box = UiSkin.PanelBox("CoinCounter", root, new Vector2(0f, 1f), new Vector2(190f, -150f), new Vector2(300f, 90f));
+        var box = UiSkin.PanelBox("CoinCounter", root, new Vector2(0f, 1f), new Vector2(320f, -140f), new Vector2(300f, 90f));
         var icon = Icon(box.transform, "CoinIcon", ResultArt.Coin, Gold, new Vector2(64f, 64f));
         icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(64f, 64f));
         gp.CoinCounterTxt = UiSkin.Label("CoinCounterTxt", box.transform, "0", 48f, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 70f), TextAnchor.MiddleLeft);
@@ -60,7 +60,7 @@ internal static class ResultPanels
     private static void BuildPause(GameplayScript gp, Transform root)
     {
         var pause = UiSkin.Button("PauseBtn", root, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
-        pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(95f, -55f), new Vector2(110f, 90f));
+        pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, -140f), new Vector2(110f, 90f));
         pause.onClick.AddListener(gp.PauseBtn);
 
         var panel = Dialog(root, "PausePanel", new Vector2(820f, 620f), "PAUSED", UiSkin.Ink);
@@ -119,12 +119,12 @@ internal static class ResultPanels
     private static void BuildRatePrompt(GameplayScript gp, Transform root)
     {
         var panel = Dialog(root, "RateUsPanel", new Vector2(980f, 600f), "ENJOYING THE FLIGHT?", Gold);
-        Label(panel, "Ask", "Tell us with a few stars.", 36f, new Vector2(0f, 150f), UiSkin.SoftInk);
+        Label(panel, "Ask", "Tell us with a few stars.", 36f, new Vector2(0f, 120f), UiSkin.SoftInk);
         gp.RateUsExit = new GameObject[5];
         for (var i = 0; i < 5; i++)
         {
             var star = Icon(panel, $"Star {i + 1}", ResultArt.Star, Dim, new Vector2(130f, 130f));
-            star.rectTransform.Place(Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(130f, 130f));
+            star.rectTransform.Place(Centre, new Vector2((i - 2) * 150f, 0f), new Vector2(130f, 130f));
             star.raycastTarget = true;
             var filled = Icon(star.transform, "Filled", ResultArt.Star, Gold, new Vector2(130f, 130f));
             filled.rectTransform.Stretch();
@@ -147,12 +147,12 @@ internal static class ResultPanels
     private static void BuildFailurePanel(GameplayScript gp, Transform root)
     {
         var panel = Dialog(root, "LevelFailPanel", new Vector2(1040f, 680f), "LEVEL FAILED", Danger);
-        Label(panel, "Message", "Your aircraft went down.", 40f, new Vector2(0f, 170f), UiSkin.Ink);
-        Label(panel, "Hint", "Watch a short advert to skip ahead, or try once more.", 32f, new Vector2(0f, 105f), UiSkin.SoftInk);
-        var skip = Action(panel, "SkipLevelBtn", "SKIP LEVEL  · AD", new Vector2(0f, -20f), new Vector2(520f, 100f), Gold, gp.SkipRewardOnFail);
+        Label(panel, "Message", "Your aircraft went down.", 40f, new Vector2(0f, 130f), UiSkin.Ink);
+        Label(panel, "Hint", "Watch a short advert to skip ahead, or try once more.", 32f, new Vector2(0f, 70f), UiSkin.SoftInk);
+        var skip = Action(panel, "SkipLevelBtn", "SKIP LEVEL  · AD", new Vector2(0f, -50f), new Vector2(520f, 100f), Gold, gp.SkipRewardOnFail);
         skip.GetComponentInChildren<Text>()!.color = UiSkin.Night;
-        Action(panel, "HomeBtn", "HOME", new Vector2(-160f, -180f), new Vector2(280f, 96f), UiSkin.ButtonColor, gp.HomeBtn);
-        Action(panel, "RestartBtn", "RESTART", new Vector2(160f, -180f), new Vector2(280f, 96f), Good, gp.RestartBtn);
+        Action(panel, "HomeBtn", "HOME", new Vector2(-160f, -200f), new Vector2(280f, 96f), UiSkin.ButtonColor, gp.HomeBtn);
+        Action(panel, "RestartBtn", "RESTART", new Vector2(160f, -200f), new Vector2(280f, 96f), Good, gp.RestartBtn);
         gp.LevelFailPanel = Hidden(panel);
     }
 
@@ -183,7 +183,7 @@ internal static class ResultPanels
         ribbon.rectTransform.anchorMin = new Vector2(0f, 1f);
         ribbon.rectTransform.anchorMax = new Vector2(1f, 1f);
         ribbon.rectTransform.pivot = new Vector2(0.5f, 1f);
-        ribbon.rectTransform.anchoredPosition = new Vector2(0f, -40f);
+        ribbon.rectTransform.anchoredPosition = new Vector2(0f, -230f);
         ribbon.rectTransform.sizeDelta = new Vector2(0f, 150f);
         ribbon.raycastTarget = false;
         var edge = DefaultControls.CreateImage("Edge", ribbon.transform, color with { r = color.r * 0.7f, g = color.g * 0.7f, b = color.b * 0.7f });
