@@ -80,6 +80,29 @@ def side(p, q, d, up):
     return [p[0] + dz / L * d, p[1] + up, p[2] - dx / L * d]
 
 
+def clear_of(mountains, points):
+    """Keeps the mountains that stand clear of every point the route, its films and its traffic use."""
+    kept = []
+    for m in mountains:
+        mx, mz = m["position"]
+        if all(math.hypot(p[0] - mx, p[-1] - mz) > m["radius"] * 1.2 + 120 for p in points):
+            kept.append(m)
+    return kept
+
+
+def densify(points, step=60.0):
+    """Points every few units along a polyline, so a check of points also covers the legs between them."""
+    out = [points[0]]
+    for a, b in zip(points, points[1:]):
+        n = max(1, int(math.dist(a, b) / step))
+        out += [[a[k] + (b[k] - a[k]) * j / n for k in range(len(a))] for j in range(1, n + 1)]
+    return out
+
+
+def loop_points(route):
+    return [p for a in route.get("backgroundAircraft", []) for p in a["path"]]
+
+
 def runway_start(runway_z, length):
     z = runway_z - length / 2 + 50
     return {"position": vec(0, 1.9, z), "rotation": [0, 0, 0]}, z
@@ -148,6 +171,13 @@ def city_level(i):
             dist = rnd.uniform(2300, 3200)
             mountains.append({"position": vec(math.sin(a) * dist, 800 + math.cos(a) * dist),
                               "radius": rnd.uniform(350, 550), "height": rnd.uniform(380, 620)})
+    films = {"finish": finish_film(prev, last, fin)}
+    if i <= 4:
+        films["opening"] = opening_film(sz, districts[0]["center"], i)
+    protected = densify([[0, 2, sz]] + pts + [fin]) + densify(films["finish"]["flyby"]) + [films["finish"]["cameraPosition"]]
+    protected += densify(loop_points(route) + loop_points(route)[:1], 120)
+    protected += [[d["center"][0], 0, d["center"][1]] for d in districts]
+    mountains = clear_of(mountains, protected)
     roads = [
         {"points": [vec(60, -700), vec(60, 300), vec(60, 1100)], "width": 14, "traffic": 4},
         {"points": [vec(-900, 560), vec(-200, 560), vec(700, 560), vec(1300, 620)], "width": 14, "traffic": 3},
@@ -160,36 +190,37 @@ def city_level(i):
            "runway": {"position": vec(0, runway_z), "yaw": 0, "length": 700, "width": 40},
            "lighting": {"sunPitch": 40 + 3 * i, "sunYaw": -30 + 12 * i}}
 
-    films = {"finish": finish_film(prev, last, fin)}
-    if i <= 4:
-        films["opening"] = opening_film(sz, districts[0]["center"], i)
-    cam = {"position": vec(0, 6, sz - 16), "rotation": [10, 0, 0]}
+    cam = {"position": vec(0, 9, sz - 26), "rotation": [12, 0, 0]}
     return {"mode": "CityMode", "level": n, "name": CITY_NAMES[i], "weather": CITY_WEATHER[i], "start": start,
             "camera": cam, "route": route, "environment": env, "films": films}
 
 
 def opening_film(sz, city, i):
+    """A sweep over the city, the roll past a camera beside the runway, then a chase as the aircraft climbs.
+
+    The take-off path eases in, so the aircraft gathers speed along the runway; the film ends before it would
+    ease out again.
+    """
     cx, cz = city
     swing = -1 if i % 2 else 1
     shots = [
         {"duration": 4.5, "path": [vec(swing * -700, 260, cz - 500), vec(swing * -450, 210, cz - 150), vec(swing * -250, 170, cz + 150)],
          "lookAt": vec(cx, 40, cz)},
-        {"duration": 4.0, "path": [vec(45, 6, sz + 60), vec(45, 9, sz + 200)]},
-        {"duration": 4.5, "path": [vec(-30, 20, sz + 330), vec(-20, 55, sz + 620), vec(-10, 95, sz + 900)]},
+        {"duration": 4.5, "path": [vec(38, 5, sz + 180), vec(38, 6, sz + 240)]},
+        {"duration": 4.5, "path": [vec(-15, 10, sz + 320), vec(-12, 30, sz + 470), vec(-8, 55, sz + 590)]},
     ]
-    takeoff = [vec(0, 1.9, sz), vec(0, 1.9, sz + 150), vec(0, 1.9, sz + 330), vec(0, 20, sz + 560),
-               vec(0, 55, sz + 800), vec(0, 95, sz + 1040), vec(0, 130, sz + 1260)]
-    return {"shots": shots, "takeoff": takeoff, "takeoffDuration": 13.0, "liftOffAt": 5.5}
+    takeoff = [vec(0, 1.9, sz), vec(0, 1.9, sz + 200), vec(0, 1.9, sz + 360), vec(0, 14, sz + 500),
+               vec(0, 40, sz + 650), vec(0, 75, sz + 800), vec(0, 110, sz + 920)]
+    return {"shots": shots, "takeoff": takeoff, "takeoffDuration": 20.0, "liftOffAt": 8.5}
 
 
 def finish_film(prev, last, fin):
-    a = along(last, fin, 0)
-    start = beyond(last, fin, -450)
-    end = beyond(last, fin, 350)
-    mid = fin
-    cam = side(fin, end, 70, 18)
-    return {"flyby": [vec(*start), vec(*mid), vec(end[0], end[1] + 40, end[2])], "cameraPosition": vec(*cam),
-            "duration": 8.0, "particlesAt": 4.5}
+    """The aircraft comes in through the finish gate past a camera beside it, then flies on and climbs away."""
+    start = beyond(last, fin, -260)
+    end = beyond(last, fin, 260)
+    cam = side(beyond(last, fin, 30), end, 45, 12)
+    return {"flyby": [vec(*start), vec(*fin), vec(end[0], end[1] + 35, end[2])], "cameraPosition": vec(*cam),
+            "duration": 8.0, "particlesAt": 4.0}
 
 
 def racing_level(i):
@@ -226,6 +257,7 @@ def racing_level(i):
         for s in (-1, 1):
             p = side(pts[k], pts[k + 1], s * rnd.uniform(900, 1400), 0)
             mountains.append({"position": vec(p[0], p[2]), "radius": rnd.uniform(450, 700), "height": rnd.uniform(450, 850)})
+    mountains = clear_of(mountains, densify([[0, 2, sz]] + pts + [fin]) + densify(loop_points(route) + loop_points(route)[:1], 120))
     towns = []
     for k in (1, len(pts) // 2, len(pts) - 2):
         p = side(pts[k], pts[k + 1], rnd.choice([-1, 1]) * 450, 0)
@@ -238,7 +270,7 @@ def racing_level(i):
            "city": towns, "roads": roads, "water": water, "mountains": mountains,
            "runway": {"position": vec(0, runway_z), "yaw": 0, "length": 900, "width": 45},
            "lighting": {"sunPitch": 35 + 4 * i, "sunYaw": 20 - 15 * i}}
-    cam = {"position": vec(0, 7, sz - 18), "rotation": [12, 0, 0]}
+    cam = {"position": vec(0, 9, sz - 26), "rotation": [12, 0, 0]}
     return {"mode": "RacingMode", "level": n, "name": RACING_NAMES[i], "weather": RACING_WEATHER[i], "start": start,
             "camera": cam, "route": route, "environment": env}
 

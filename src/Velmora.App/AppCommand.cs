@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Velmora.App.Demos;
 using Velmora.Engine.Device;
+using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.App;
 
@@ -81,6 +82,11 @@ internal static class AppCommand
         {
             Description = "Play without sound (no sound device is opened).",
         };
+        var targetFps = new Option<int?>("--target-fps")
+        {
+            Description = "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
+            CustomParser = result => ParseWhole(result, "--target-fps", "frames a second from 1 to 1000", 1, 1000),
+        };
 
         var mode = new Option<string?>("--mode")
         {
@@ -126,6 +132,22 @@ internal static class AppCommand
             CustomParser = result => ParseWhole(result, "--seed", "at least 0", 0, int.MaxValue),
         };
 
+        var ads = new Option<string?>("--ads")
+        {
+            Description = $"How the local advert network behaves, as key=value pairs separated by commas: {LocalAdsSettings.Help}.",
+        };
+        ads.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && new LocalAdsSettings().TryApply(text, out _) is { } error)
+            {
+                result.AddError("--ads: " + error);
+            }
+        });
+        var analyticsReport = new Option<bool>("--analytics-report")
+        {
+            Description = "Print a summary of the analytics events recorded in the data folder, then exit.",
+        };
+
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
             dataDir,
@@ -143,6 +165,9 @@ internal static class AppCommand
             verbose,
             network,
             seed,
+            ads,
+            analyticsReport,
+            targetFps,
         };
         root.Validators.Add(result =>
         {
@@ -180,6 +205,9 @@ internal static class AppCommand
             verbose = parsed.GetValue(verbose),
             networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
             seed = parsed.GetValue(seed),
+            ads = parsed.GetValue(ads),
+            analyticsReport = parsed.GetValue(analyticsReport),
+            targetFps = parsed.GetValue(targetFps),
         }));
         return root;
     }

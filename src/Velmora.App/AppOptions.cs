@@ -36,4 +36,11 @@ internal sealed record AppOptions
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }
+
+    /// <summary>The local advert network's behaviour as key=value pairs (--ads), on top of the configuration's.</summary>
+    public string? ads { get; init; }
+
+    public bool analyticsReport { get; init; }
+
+    public int? targetFps { get; init; }
 }

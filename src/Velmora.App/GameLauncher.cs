@@ -9,6 +9,8 @@ using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Sdk;
+using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
 
@@ -19,6 +21,10 @@ internal static class GameLauncher
 
     public static int Run(AppOptions app)
     {
+        if (app.analyticsReport)
+        {
+            return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
+        }
         if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
         {
             Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
@@ -60,7 +66,7 @@ internal static class GameLauncher
             networkMode = app.networkMode,
             seed = app.seed,
         };
-        var start = new GameStart(demo, config, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
+        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
     }
 
@@ -68,7 +74,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options);
         LogRun(host.runtime);
-        start.Build();
+        start.Build(unattended: true);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
         return 0;
@@ -100,6 +106,10 @@ internal static class GameLauncher
         using (host)
         {
             LogRun(host.runtime);
+            if (app.targetFps is { } fps)
+            {
+                host.runtime.device.targetFrameRate = fps;
+            }
             start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
@@ -111,10 +121,11 @@ internal static class GameLauncher
         Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
 
     /// <summary>What runs once the host is up: a demo scene, or the game from its first scene (or the asked level).</summary>
-    private sealed record GameStart(IDemo? demo, GameConfig? config, LaunchOptions launch)
+    private sealed record GameStart(IDemo? demo, GameConfig? config, string? ads, LaunchOptions launch)
     {
-        public void Build()
+        public void Build(bool unattended = false)
         {
+            SdkSetup.InstallLocal(GameRuntime.Current, ads, config, unattended);
             if (demo is not null)
             {
                 GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));

@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneDrawer drawer;
     private readonly RaylibAudioOutput audio;
     private readonly AudioMixer mixer;
+    private readonly RaylibInput input;
     private readonly SynchronizationContext? previousContext;
     private bool disposed;
 
@@ -69,6 +70,7 @@ public sealed class RaylibHost : IDisposable
         runtime.GetSystem<InputAxes>();
         mixer = runtime.GetSystem<AudioMixer>();
         drawer = new SceneDrawer();
+        input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
         var memory = platform.graphicsMemorySize;
         Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
@@ -101,9 +103,9 @@ public sealed class RaylibHost : IDisposable
         {
             return false;
         }
-        var screenshotNow = HandleHostKeys();
         runtime.SetApplicationState(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
-        RaylibInput.Read(runtime.input);
+        input.Read(runtime.input);
+        var screenshotNow = HandleHostKeys(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
         drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -123,14 +125,15 @@ public sealed class RaylibHost : IDisposable
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
-    private static bool HandleHostKeys()
+    // Read from the input state, not raylib, so that a quick tap of these keys counts too.
+    private static bool HandleHostKeys(InputState keys)
     {
-        var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        return Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12);
+        return keys.GetKeyDown(KeyCode.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
@@ -149,6 +152,7 @@ public sealed class RaylibHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
         audio.Dispose();
+        input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

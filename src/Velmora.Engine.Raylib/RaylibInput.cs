@@ -1,17 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Copies the devices into the runtime's input state once per frame: keys, mouse (position, buttons, wheel),
 /// typed text and the first gamepad. GLFW reports no touch screens on the desktop, so touches come from the mouse
-/// through the input state's stand-in.
+/// through the input state's stand-ins.
+/// Raylib polls: it keeps each key's and button's state at the last poll, so a tap whose press and release both
+/// come between two polls leaves no state behind. Keys are read from raylib's key-press queue as well, which holds
+/// every press since the last poll; mouse buttons from the X input extension's raw events where the desktop is
+/// X11 (<see cref="X11ButtonEvents"/>). Either way a quick tap reaches the input state as a press and a release,
+/// which it shows over two frames. Gamepads are polled only (raylib queues nothing for them), so a gamepad tap
+/// shorter than a frame can still be missed.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeys();
+
+    private static readonly KeyCode[] CodeOfKey = BuildCodeOfKey();
+
+    // In the order of MouseButtonFeed.Buttons.
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private static readonly (KeyCode code, GamepadButton button)[] Pads =
     [
@@ -27,21 +39,81 @@ internal static class RaylibInput
         (KeyCode.JoystickButton9, GamepadButton.RightThumb),
     ];
 
-    public static void Read(InputState state)
+    private readonly int[] queuedPresses = new int[Enum.GetValues<KeyCode>().Length];
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+    private readonly List<(int button, bool pressed)> buttonEventList = new(16);
+    private readonly bool[] polledButtons = new bool[MouseButtons.Length];
+
+    public RaylibInput()
     {
+        if (buttonEvents is null && OperatingSystem.IsLinux())
+        {
+            Log.Info("No X input extension events: a mouse click shorter than a frame may be missed.");
+        }
+    }
+
+    public void Read(InputState state)
+    {
+        Array.Clear(queuedPresses);
+        DrainQueues(state);
+        buttonEventList.Clear();
+        buttonEvents?.Read(buttonEventList);
+        if (buttonEventList.Count > 0)
+        {
+            // The button events can be newer than raylib's last poll: poll again, so that the pointer and the keys
+            // are at least as new as the clicks (a click lands where the pointer is after it moved there, and keys
+            // typed after it come after it). A poll starts raylib's queues afresh, so they were emptied first.
+            Raylib_cs.Raylib.PollInputEvents();
+            DrainQueues(state);
+        }
         foreach (var (code, key) in Keys)
         {
-            state.SetKey(code, Raylib_cs.Raylib.IsKeyDown(key));
+            FeedKey(state, code, queuedPresses[(int)code], Raylib_cs.Raylib.IsKeyDown(key));
         }
-        state.SetKey(KeyCode.Mouse0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetKey(KeyCode.Mouse1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetKey(KeyCode.Mouse2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.SetMousePosition(Raylib_cs.Raylib.GetMousePosition());
         state.mousePresent = Raylib_cs.Raylib.IsCursorOnScreen();
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero)
+        for (var i = 0; i < MouseButtons.Length; i++)
         {
-            state.AddScroll(wheel);
+            polledButtons[i] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButtons[i]);
+        }
+        MouseButtonFeed.Feed(state, buttonEventList, state.mousePresent, polledButtons);
+        ReadGamepad(state);
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
+
+    /// <summary>
+    /// Feeds one key from raylib: <paramref name="presses"/> it queued since the last poll and whether it is
+    /// <paramref name="down"/> now. A queued press follows a release (a held key repeats, it does not queue), and
+    /// every queued press but a last one still held was released again before the poll.
+    /// </summary>
+    internal static void FeedKey(InputState state, KeyCode code, int presses, bool down)
+    {
+        if (presses == 0)
+        {
+            state.SetKey(code, down);
+            return;
+        }
+        state.SetKey(code, false);
+        for (var n = 0; n < presses; n++)
+        {
+            state.SetKey(code, true);
+            if (n < presses - 1 || !down)
+            {
+                state.SetKey(code, false);
+            }
+        }
+    }
+
+    /// <summary>Takes what raylib queued since its last poll: key presses (counted), typed text and the wheel.</summary>
+    private void DrainQueues(InputState state)
+    {
+        for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None)
+            {
+                queuedPresses[(int)CodeOfKey[key]]++;
+            }
         }
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -54,7 +126,11 @@ internal static class RaylibInput
                 state.AddText(char.ConvertFromUtf32(c));
             }
         }
-        ReadGamepad(state);
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            state.AddScroll(wheel);
+        }
     }
 
     private static void ReadGamepad(InputState state)
@@ -108,5 +184,15 @@ internal static class RaylibInput
             list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         }
         return [.. list];
+    }
+
+    private static KeyCode[] BuildCodeOfKey()
+    {
+        var codes = new KeyCode[Keys.Max(k => (int)k.key) + 1];
+        foreach (var (code, key) in Keys)
+        {
+            codes[(int)key] = code;
+        }
+        return codes;
     }
 }

@@ -7,6 +7,7 @@ internal static class DemoList
     [
         new RenderDemo(),
         new UiDemo(),
+        new AdsDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Velmora.Engine.Device;
+using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Scenes;
@@ -10,7 +13,8 @@ namespace Velmora.App.Demos;
 /// <summary>
 /// Every widget of the interface toolkit on one screen: buttons (one with a shine), a toggle, sliders driving a
 /// fill bar and a radial timer, a name field and an integer age field, and a scroll list of 30 buttons.
-/// Played with the mouse and keyboard; the status line says what was last done.
+/// Played with the mouse and keyboard; while no field is being edited, Space switches the toggle and Esc ends the
+/// demo. The status line says what was last done, and the log repeats it, so that a scripted session can follow.
 /// </summary>
 internal sealed class UiDemo : IDemo
 {
@@ -39,15 +43,20 @@ internal sealed class UiDemo : IDemo
         title.color = Color.white;
         title.rectTransform.Place(new Vector2(0f, 1f), new Vector2(80f, -40f), new Vector2(1100f, 80f));
 
-        status = DefaultControls.CreateText("Status", root, "Click, drag, scroll and type.", 32f, TextAnchor.MiddleLeft);
+        status = DefaultControls.CreateText("Status", root, string.Empty, 32f, TextAnchor.MiddleLeft);
         status.color = new Color(0.8f, 0.86f, 0.95f);
         status.rectTransform.Place(new Vector2(0f, 0f), new Vector2(80f, 40f), new Vector2(1400f, 50f));
 
         BuildWidgets(root);
         BuildList(root);
+        Say("Click, drag, scroll and type.");
     }
 
-    private void Say(string line) => status!.text = line;
+    private void Say(string line)
+    {
+        status!.text = line;
+        Log.Info($"UI demo: {line}");
+    }
 
     private void BuildWidgets(Transform root)
     {
@@ -76,6 +85,7 @@ internal sealed class UiDemo : IDemo
         var toggle = DefaultControls.CreateToggle("Sound Toggle", p, "Sound effects");
         toggle.rectTransform.sizeDelta = new Vector2(400f, 44f);
         toggle.onValueChanged.AddListener(on => Say(on ? "Sound on." : "Sound off."));
+        toggle.gameObject.AddComponent<DemoKeys>().toggle = toggle;
 
         var throttleLabel = DefaultControls.CreateText("Throttle Label", p, "Throttle 60 %", 28f, TextAnchor.MiddleLeft);
         throttleLabel.rectTransform.sizeDelta = new Vector2(400f, 36f);
@@ -138,5 +148,33 @@ internal sealed class UiDemo : IDemo
         var bar = DefaultControls.CreateScrollbar("Scrollbar", scroll.transform, vertical: true);
         bar.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(20f, 800f));
         scroll.verticalScrollbar = bar;
+    }
+
+    /// <summary>The demo's keys, which wait while a field has the keyboard (Esc there only ends the edit).</summary>
+    private sealed class DemoKeys : Behaviour
+    {
+        private bool editing;
+
+        public Toggle? toggle;
+
+        protected override void Update()
+        {
+            // A field that Esc or Enter just let go of had the keyboard for this frame's keys too.
+            if (editing || EventSystem.current.currentSelectedGameObject is not null)
+            {
+                return;
+            }
+            if (Input.GetKeyDown(KeyCode.Space) && toggle is not null)
+            {
+                toggle.isOn = !toggle.isOn;
+            }
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                Log.Info("UI demo: Esc, the demo ends.");
+                Application.Quit();
+            }
+        }
+
+        protected override void LateUpdate() => editing = EventSystem.current.currentSelectedGameObject is not null;
     }
 }

@@ -52,11 +52,11 @@ public static class CrossPlatformInputManager
 
     public static float GetAxisRaw(string name) => Combine(name, raw: true);
 
-    public static bool GetButton(string name) => Button(name, static b => b.GetButton, Input.GetButton);
+    public static bool GetButton(string name) => Button(name, static b => b.isPressed, Input.GetButton);
 
-    public static bool GetButtonDown(string name) => Button(name, static b => b.GetButtonDown, Input.GetButtonDown);
+    public static bool GetButtonDown(string name) => Button(name, static b => b.wasPressedThisFrame, Input.GetButtonDown);
 
-    public static bool GetButtonUp(string name) => Button(name, static b => b.GetButtonUp, Input.GetButtonUp);
+    public static bool GetButtonUp(string name) => Button(name, static b => b.wasReleasedThisFrame, Input.GetButtonUp);
 
     private static float Combine(string name, bool raw)
     {
@@ -67,7 +67,7 @@ public static class CrossPlatformInputManager
             return 0f;
         }
         var device = hasDevice ? devices.GetAxis(name, raw) : 0f;
-        var virtualValue = hasVirtual ? axis!.GetValue : 0f;
+        var virtualValue = hasVirtual ? axis!.value : 0f;
         return MathF.Abs(virtualValue) > MathF.Abs(device) ? virtualValue : device;
     }
 

@@ -48,8 +48,13 @@ public static class Input
 
     public static bool gamepadConnected => state.gamepadConnected;
 
+    /// <summary>
+    /// Fingers on the screen this frame. Without a touch screen the mouse stands in: the left button is touch 0,
+    /// Ctrl with the wheel pinches touches 0 and 1 apart or together, a right-button drag pans them together.
+    /// </summary>
     public static int touchCount => state.touches.Count;
 
+    /// <summary>Finger <paramref name="index"/> of this frame, 0 to <see cref="touchCount"/> − 1.</summary>
     public static Touch GetTouch(int index) => state.touches[index];
 
     public static string inputString => state.inputString;

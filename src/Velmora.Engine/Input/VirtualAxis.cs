@@ -6,7 +6,7 @@ public sealed class VirtualAxis(string name)
     public string name { get; } = name;
 
     /// <summary>The value last written, −1..1.</summary>
-    public float GetValue { get; private set; }
+    public float value { get; private set; }
 
-    public void Update(float value) => GetValue = Math.Clamp(value, -1f, 1f);
+    public void Update(float value) => this.value = Math.Clamp(value, -1f, 1f);
 }

@@ -134,7 +134,7 @@ public sealed partial class GameRuntime : IDisposable
         contextBeforeFrame = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(mainThreadContext);
         clock.Advance(realDeltaSeconds);
-        input.BeginFrame();
+        input.BeginFrame(clock.unscaledDeltaTime);
         mainThreadContext.Drain();
         RunSystems(SystemPhase.EarlyUpdate);
         RunFixedSteps();

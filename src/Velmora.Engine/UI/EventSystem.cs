@@ -10,7 +10,9 @@ namespace Velmora.Engine.UI;
 /// For the mouse, and for every finger, the top-most raycast target under the pointer receives enter and
 /// exit, down, up and click, then begin drag, drag and end drag once the pointer moves
 /// <see cref="pixelDragThreshold"/> pixels from the press. The mouse is read only while no finger touches
-/// the screen. A drag that starts inside a scroll list takes the press from the button under it (no click).
+/// the screen; the touches the mouse stands in for are not fingers here. A click quicker than a frame arrives as
+/// a press in one frame and a release in the next, so it is a whole click on the target under the pointer.
+/// A drag that starts inside a scroll list takes the press from the button under it (no click).
 /// The focused object (<see cref="currentSelectedGameObject"/>) receives the keyboard each frame.
 /// Keys are never consumed: the game sees every key, Esc included.
 /// </summary>
@@ -103,7 +105,8 @@ public sealed class EventSystem : RuntimeSystem
     protected internal override void EarlyUpdate()
     {
         ui.Layout();
-        var touches = MouseStandsInForTouch() ? [] : input.touches;
+        // The mouse's stand-in touches are left out: the mouse is handled as the mouse here (it also hovers).
+        var touches = input.realTouches;
         touchIds.Clear();
         for (var i = 0; i < touches.Count; i++)
         {
@@ -135,18 +138,6 @@ public sealed class EventSystem : RuntimeSystem
                 ExecuteEvents.Execute(selected, selectData, UpdateSelected);
             }
         }
-    }
-
-    /// <summary>
-    /// Input reports the left mouse button as touch 0 when no finger touches the screen; the mouse is handled as
-    /// the mouse here (it also hovers), so that stand-in is left out.
-    /// </summary>
-    private bool MouseStandsInForTouch()
-    {
-        var touches = input.touches;
-        return input.mouseActsAsTouch && touches.Count == 1 && touches[0].fingerId == 0
-            && touches[0].position == input.mousePosition
-            && (input.GetKey(KeyCode.Mouse0) || input.GetKeyUp(KeyCode.Mouse0));
     }
 
     private PointerEventData Pointer(int id)

@@ -297,11 +297,6 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         var before = value;
         var command = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl)
             || input.GetKey(KeyCode.LeftCommand) || input.GetKey(KeyCode.RightCommand);
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Escape))
-        {
-            DeactivateInputField();
-            return;
-        }
         if (command)
         {
             if (input.GetKeyDown(KeyCode.V))
@@ -316,6 +311,13 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         else
         {
             Insert(input.inputString);
+        }
+        // After the text: at a low frame rate the last letters typed and Enter arrive in the same frame.
+        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Escape))
+        {
+            NotifyChanged(before);
+            DeactivateInputField();
+            return;
         }
         foreach (var key in RepeatKeys)
         {
@@ -332,6 +334,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         {
             caret = value.Length;
         }
+        NotifyChanged(before);
+    }
+
+    private void NotifyChanged(string before)
+    {
         if (!ReferenceEquals(before, value) && before != value)
         {
             focusTime = UiSystem.current.now;

@@ -35,6 +35,12 @@ public sealed partial class AdmobManager
 
     protected override void Start()
     {
+        if (sdk is null)
+        {
+            // Without an advertising SDK there is nothing to consent to and no advert to load.
+            Log.Info("No advertising SDK is installed: adverts are off for this run.");
+            return;
+        }
         if (_AskCookieConsent)
         {
             CookieConsent();
@@ -58,16 +64,20 @@ public sealed partial class AdmobManager
 
     private IEnumerator DetectCountry()
     {
-        string? code = null;
-        if (!string.IsNullOrWhiteSpace(regionLookupUrl))
+        const string Failed = "[Region Check] Failed to detect country, defaulting to unknown.";
+        if (string.IsNullOrWhiteSpace(regionLookupUrl))
         {
-            var request = WebRequest.Get(regionLookupUrl.Trim(), RegionLookupTimeoutSeconds);
-            yield return request;
-            code = request.succeeded ? CountryCodeFrom(request.text) : null;
+            // No lookup configured: the same outcome as a failure, but nothing went wrong, so no warning.
+            Log.Info(Failed);
+            userCountryCode = "";
+            yield break;
         }
+        var request = WebRequest.Get(regionLookupUrl.Trim(), RegionLookupTimeoutSeconds);
+        yield return request;
+        var code = request.succeeded ? CountryCodeFrom(request.text) : null;
         if (code is null)
         {
-            Log.Warning("[Region Check] Failed to detect country, defaulting to unknown.");
+            Log.Warning(Failed);
             userCountryCode = "";
             yield break;
         }

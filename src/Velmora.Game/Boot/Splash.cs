@@ -7,6 +7,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Extensions;
 using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
@@ -62,7 +63,7 @@ public sealed class Splash : Behaviour
                     LoadingText.text = ((int)(slider.value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
                 }
             }
-            yield return new WaitForEndOfFrame();
+            yield return VelmoraExtensions.EndOfFrame;
         }
     }
 

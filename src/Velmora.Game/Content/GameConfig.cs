@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.Game.Content;
 
@@ -12,7 +14,8 @@ public sealed class GameConfig
 {
     public const string FileName = "game.json";
 
-    private static readonly string[] RootKeys = ["storePage", "developerPage", "privacyPolicy", "crossPromotion", "adUnits", "tips", "music"];
+    private static readonly string[] RootKeys = ["storePage", "developerPage", "privacyPolicy", "crossPromotion", "adUnits", "ads", "tips", "music"];
+    private static readonly string[] AdsKeys = ["network", "regionLookup", "interstitialCoolDownMinutes", "pushTestMessage"];
     private static readonly string[] AdUnitKeys = ["banner", "interstitial", "rewarded", "rewardedInterstitial", "appOpen"];
     private static readonly string[] PromotionKeys = ["name", "address"];
     private static readonly string[] MusicKeys = ["menu", "levels"];
@@ -28,6 +31,9 @@ public sealed class GameConfig
     public required IReadOnlyList<CrossPromotion> crossPromotion { get; init; }
 
     public required AdUnits adUnits { get; init; }
+
+    /// <summary>The advert layer: the local network's behaviour, the region lookup, the interstitial cool-down, a push test message.</summary>
+    public required AdsConfig ads { get; init; }
 
     public required IReadOnlyList<string> tips { get; init; }
 
@@ -82,6 +88,7 @@ public sealed class GameConfig
             var root = reader.Object(document.RootElement, "the top level", RootKeys);
             var adUnits = reader.Object(root["adUnits"], "adUnits", AdUnitKeys);
             var music = reader.Object(root["music"], "music", MusicKeys);
+            var ads = reader.Object(root["ads"], "ads", AdsKeys);
             var config = new GameConfig
             {
                 storePage = reader.Address(root["storePage"], "storePage"),
@@ -98,6 +105,11 @@ public sealed class GameConfig
                     reader.Text(adUnits["rewarded"], "adUnits.rewarded"),
                     reader.Text(adUnits["rewardedInterstitial"], "adUnits.rewardedInterstitial"),
                     reader.Text(adUnits["appOpen"], "adUnits.appOpen")),
+                ads = new AdsConfig(
+                    reader.Network(ads["network"], "ads.network"),
+                    reader.OptionalAddress(ads["regionLookup"], "ads.regionLookup"),
+                    reader.Number(ads["interstitialCoolDownMinutes"], "ads.interstitialCoolDownMinutes", 0, 60),
+                    reader.OptionalText(ads["pushTestMessage"], "ads.pushTestMessage")),
                 tips = reader.List(root["tips"], "tips", reader.Text),
                 menuMusic = reader.Track(music["menu"], "music.menu"),
                 levelMusic = reader.List(music["levels"], "music.levels", reader.Track),
@@ -162,6 +174,27 @@ public sealed class GameConfig
             }
             return text;
         }
+
+        public string OptionalText(JsonElement element, string key) =>
+            element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault(key, $"must be a string, not {Kind(element)}");
+
+        /// <summary>An https address, or "" for none.</summary>
+        public string OptionalAddress(JsonElement element, string key) => OptionalText(element, key).Length == 0 ? "" : Address(element, key);
+
+        public float Number(JsonElement element, string key, float min, float max)
+        {
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out var value))
+            {
+                throw Fault(key, $"must be a number, not {Kind(element)}");
+            }
+            return value >= min && value <= max
+                ? value
+                : throw Fault(key, string.Create(CultureInfo.InvariantCulture, $"must be between {min} and {max}, not {value}"));
+        }
+
+        /// <summary>The local advert network's settings in the --ads form ("fill=1, delay=1.5").</summary>
+        public LocalAdsSettings Network(JsonElement element, string key) =>
+            new LocalAdsSettings().TryApply(OptionalText(element, key), out var settings) is { } error ? throw Fault(key, "is wrong: " + error.TrimEnd('.')) : settings;
 
         public string Track(JsonElement element, string key)
         {

@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Timeline;
 
 namespace Velmora.Game.Scenes;
 
@@ -31,6 +32,8 @@ internal static class GameplayHud
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
         gp.LevelNumText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(80f, 56f));
 
+        // The settings open over the objective; the notices and the fade cover both.
+        BuildObjectivePanel(gp, root);
         var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
         Button("CameraBtn", top, "CAMERA", gp.SwitchCamera);
         Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
@@ -42,7 +45,6 @@ internal static class GameplayHud
         gp.Skipbtn = skip.gameObject;
         gp.Skipbtn.SetActive(false);
 
-        BuildObjectivePanel(gp, root);
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
 
@@ -55,6 +57,9 @@ internal static class GameplayHud
 
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
+        var flash = fade.gameObject.AddComponent<FadeFlash>();
+        flash.image = fade;
+        flash.length = GameplayScript.FadeTime;
         gp.Fadeimage = fade.gameObject;
         gp.Fadeimage.SetActive(false);
     }

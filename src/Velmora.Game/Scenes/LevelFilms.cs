@@ -85,9 +85,9 @@ internal static class LevelFilms
         var trail = Child(actor.transform, "Trail");
         trail.transform.localPosition = new Vector3(0f, 0.4f, -3.6f);
         var line = trail.AddComponent<TrailRenderer>();
-        line.startColor = new Color(1f, 1f, 1f, 0.6f);
-        line.startWidth = 0.5f;
-        line.time = 2f;
+        line.startColor = new Color(1f, 1f, 1f, 0.45f);
+        line.startWidth = 0.35f;
+        line.time = 0.8f;
         trail.SetActive(false);
 
         var airplane = actor.AddComponent<CutSceneAirplane>();
@@ -141,7 +141,7 @@ internal static class LevelFilms
             }
         }
         var total = at;
-        timeline.AddAnimationTrack(actor.gameObject).AddPath(0, opening.takeoffDuration, new SplinePath(LevelGeometry.Path(opening.takeoff)), easing: Interpolation.Linear);
+        timeline.AddAnimationTrack(actor.gameObject).AddPath(0, opening.takeoffDuration, new SplinePath(LevelGeometry.Path(opening.takeoff)), easing: Interpolation.Smooth);
         timeline.AddMarker(0, signals.EnableTyreParticles);
         timeline.AddMarker(0, signals.DisableTrail);
         timeline.AddMarker(opening.liftOffAt, signals.DisableTyreParticles);

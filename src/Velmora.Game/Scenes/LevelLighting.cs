@@ -20,7 +20,7 @@ internal static class LevelLighting
 
     private static readonly Color[] Ambient =
     [
-        new(0.42f, 0.44f, 0.5f), new(0.36f, 0.37f, 0.4f), new(0.5f, 0.5f, 0.55f), new(0.25f, 0.25f, 0.3f), new(0.12f, 0.13f, 0.2f),
+        new(0.42f, 0.44f, 0.5f), new(0.36f, 0.37f, 0.4f), new(0.5f, 0.5f, 0.55f), new(0.28f, 0.28f, 0.33f), new(0.2f, 0.22f, 0.32f),
     ];
 
     public static void Build(Scene scene, LevelFile level)
@@ -46,7 +46,7 @@ internal static class LevelLighting
         night.transform.rotation = Euler.ToQuaternion(55f, level.environment.lighting.sunYaw + 160f, 0f);
         var nightLight = night.AddComponent<Light>();
         nightLight.color = new Color(0.45f, 0.55f, 1f);
-        nightLight.intensity = 0.35f;
+        nightLight.intensity = 0.55f;
         night.SetActive(weather == 4);
     }
 

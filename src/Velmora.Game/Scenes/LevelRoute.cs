@@ -72,10 +72,17 @@ internal static class LevelRoute
             renderer.mesh = torus;
             renderer.material = material;
 
-            var glow = Child(ring.transform, "VFXStop").AddComponent<FlatSprite>();
-            glow.color = Gold.WithAlpha(0.22f);
-            glow.size = new Vector2(data.radius * 2.3f, data.radius * 2.3f);
-            glow.faceCamera = true;
+            // Live sparkle round the ring until it is passed.
+            var glow = Child(ring.transform, "VFXStop");
+            var sparkle = glow.AddComponent<ParticleSystem>();
+            sparkle.shape = ParticleShape.Sphere;
+            sparkle.shapeRadius = data.radius * 0.9f;
+            sparkle.startLifetime = 1.2f;
+            sparkle.startSpeed = 0.6f;
+            sparkle.startSize = 0.35f;
+            sparkle.startColor = new Color(1f, 0.9f, 0.45f, 0.8f);
+            sparkle.emissionRate = 14f;
+            sparkle.maxParticles = 24;
 
             var burst = Child(ring.transform, "portalEndVFX");
             var sparks = burst.AddComponent<ParticleSystem>();
@@ -92,7 +99,7 @@ internal static class LevelRoute
             burst.SetActive(false);
 
             var checkpoint = ring.AddComponent<Checkpoint_Remove>();
-            checkpoint.VFXStop = glow.gameObject;
+            checkpoint.VFXStop = glow;
             checkpoint.portalEndVFX = burst;
             if (data.next is not null)
             {

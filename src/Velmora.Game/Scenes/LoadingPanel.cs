@@ -29,7 +29,7 @@ public static class LoadingPanel
         percent.fontStyle = FontStyle.Bold;
         percent.color = UiSkin.Accent;
 
-        var tipBox = UiSkin.PanelBox("Tip Box", root, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1400f, 120f));
+        var tipBox = UiSkin.PanelBox("Tip Box", root, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1400f, 110f));
         var tip = UiSkin.Label("Tip", tipBox.transform, string.Empty, 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1340f, 100f));
         tip.color = new Color(0.92f, 0.95f, 1f);
 

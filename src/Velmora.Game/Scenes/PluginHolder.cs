@@ -1,5 +1,7 @@
 using Velmora.Engine.Objects;
+using Velmora.Game.Ads;
 using Velmora.Game.Boot;
+using Velmora.Game.Sdk;
 
 namespace Velmora.Game.Scenes;
 
@@ -24,8 +26,5 @@ public static class PluginHolder
     }
 
     /// <summary>The services that live for the whole run, each a child of the holder (adverts, analytics, push).</summary>
-    private static void AddServices(Transform holder)
-    {
-        _ = holder;
-    }
+    private static void AddServices(Transform holder) => AdsSetup.Build(holder, SdkServices.current.adsOptions);
 }

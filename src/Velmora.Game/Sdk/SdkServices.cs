@@ -1,4 +1,5 @@
 using Velmora.Engine.Runtime;
+using Velmora.Game.Ads;
 using Velmora.Game.Ads.Sdk;
 using Velmora.Game.Services;
 
@@ -15,6 +16,9 @@ public sealed class SdkServices : RuntimeSystem
     public IAnalyticsSdk? analytics { get; set; }
 
     public IPushSdk? push { get; set; }
+
+    /// <summary>How the game's advert layer is set up in this run (units, switches, the region lookup).</summary>
+    public AdsOptions adsOptions { get; set; } = new();
 
     /// <summary>The services of the running game.</summary>
     public static SdkServices current => GameRuntime.Current.GetSystem<SdkServices>();

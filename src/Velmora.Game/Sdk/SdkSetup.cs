@@ -1,4 +1,7 @@
+using Velmora.Engine.Logging;
 using Velmora.Engine.Runtime;
+using Velmora.Game.Ads;
+using Velmora.Game.Content;
 using Velmora.Game.Sdk.Ads;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Sdk.Push;
@@ -8,18 +11,62 @@ namespace Velmora.Game.Sdk;
 /// <summary>Puts the local advert network, analytics recorder and push service into a running game.</summary>
 public static class SdkSetup
 {
+    /// <summary>
+    /// The network behaves as the configuration says, with the command line's <c>--ads</c> pairs on top; the advert
+    /// layer takes its units, region lookup and cool-down from the configuration.
+    /// </summary>
     /// <param name="runtime">The game they serve; it must be the current one.</param>
-    /// <param name="ads">How the advert network behaves.</param>
-    /// <param name="pushTestMessage">A message the push service delivers once after start; null for none.</param>
-    public static SdkServices InstallLocal(GameRuntime runtime, LocalAdsSettings ads, string? pushTestMessage = null)
+    /// <param name="commandLine">The <c>--ads</c> text (already checked), or null.</param>
+    /// <param name="config">The game's configuration; null (demos) keeps the defaults.</param>
+    /// <param name="unattended">
+    /// No one can press a button (headless runs): full-screen adverts close a second after their end, and unanswered
+    /// consent questions are declined.
+    /// </param>
+    public static SdkServices InstallLocal(GameRuntime runtime, string? commandLine, GameConfig? config, bool unattended = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(ads);
+        var settings = config?.ads.network ?? new LocalAdsSettings();
+        if (unattended)
+        {
+            settings = settings with { autoClose = 1.0 };
+            if (settings.consent is null)
+            {
+                // No one can answer the consent questions: decline (the privacy-safe answer, asked again next launch).
+                settings = settings with { consent = false };
+                Log.Info("Unattended run: the consent questions are answered 'decline' (--ads consent=accept to accept).");
+            }
+        }
+        if (commandLine is not null && settings.TryApply(commandLine, out var given) is null)
+        {
+            settings = given;
+        }
+        var options = new AdsOptions
+        {
+            cookieConsent = settings.consent,
+            debugMode = settings.debug,
+            pushDebugMode = settings.debug,
+            testMode = settings.testUnits,
+        };
+        if (config is not null)
+        {
+            options = options with
+            {
+                bannerUnit = config.adUnits.banner,
+                interstitialUnit = config.adUnits.interstitial,
+                rewardedUnit = config.adUnits.rewarded,
+                rewardedInterstitialUnit = config.adUnits.rewardedInterstitial,
+                appOpenUnit = config.adUnits.appOpen,
+                regionLookupUrl = config.ads.regionLookup,
+                interstitialCoolDownMinutes = config.ads.interstitialCoolDownMinutes,
+                privacyPolicyUrl = config.privacyPolicy,
+            };
+        }
         var folder = runtime.options.dataFolder;
         var services = runtime.GetSystem<SdkServices>();
-        services.ads = new LocalAdNetwork(ads, folder);
+        services.ads = new LocalAdNetwork(settings, folder);
         services.analytics = new LocalAnalytics(folder);
-        services.push = new LocalPush(folder, pushTestMessage);
+        services.push = new LocalPush(folder, config?.ads.pushTestMessage);
+        services.adsOptions = options;
         return services;
     }
 }

@@ -20,7 +20,13 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; the caller reads its output and ends it.</summary>
-    public static Process Start(string? display, params string[] arguments)
+    public static Process Start(string? display, params string[] arguments) =>
+        Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("The game did not start.");
+
+    /// <summary>Starts the game on <paramref name="display"/> and returns while it runs, its output followed line by line.</summary>
+    public static RunningGame Follow(string display, params string[] arguments) => new(StartInfo(display, arguments));
+
+    private static ProcessStartInfo StartInfo(string? display, string[] arguments)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -43,6 +49,6 @@ internal static class GameProcess
         {
             start.Environment["DISPLAY"] = display;
         }
-        return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return start;
     }
 }

@@ -6,13 +6,18 @@ namespace Velmora.Engine.Raylib.Tests.Support;
 /// The display the window tests draw on: the desktop's when there is one, else an Xvfb server started for the
 /// run (1280×720, 24-bit) and stopped afterwards.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
 
     public VirtualDisplay()
+        : this(shareDesktop: true)
     {
-        if (DisplayProbe.desktopDisplay is { } existing)
+    }
+
+    protected VirtualDisplay(bool shareDesktop)
+    {
+        if (shareDesktop && DisplayProbe.desktopDisplay is { } existing)
         {
             name = existing;
             return;
@@ -49,6 +54,16 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing)
+        {
+            return;
+        }
         if (server is { HasExited: false })
         {
             server.Kill();

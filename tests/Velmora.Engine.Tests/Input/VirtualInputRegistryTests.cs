@@ -54,6 +54,25 @@ public sealed class VirtualInputRegistryTests : IDisposable
     }
 
     [Fact]
+    public void VirtualButton_ReleasedInTheFrameOfItsPress_IsStillPressedForOneFrame()
+    {
+        var button = new VirtualButton("Boost");
+        CrossPlatformInputManager.RegisterVirtualButton(button);
+        host.Step();
+        button.Pressed();
+        button.Released();
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            seen.Add((button.isPressed ? "held" : "-") + (button.wasPressedThisFrame ? " down" : "") + (button.wasReleasedThisFrame ? " up" : ""));
+        }
+
+        Assert.Equal(["held down", "- up", "-"], seen);
+        Assert.False(CrossPlatformInputManager.GetButton("Boost"));
+    }
+
+    [Fact]
     public void DeviceButton_HoldsTheNamedButton_WithoutAnyOnScreenControl()
     {
         host.input.SetKey(KeyCode.LeftControl, true);

@@ -40,6 +40,25 @@ public sealed class InputFieldTests
         }
     }
 
+    [Fact]
+    public void Typing_OneCharacterAFrame_KeepsEveryCharacter_UpToTheEnterThatEndsTheEdit()
+    {
+        var (f, field, _, ends) = Focused();
+        using (f)
+        {
+            foreach (var c in "Ann Le")
+            {
+                f.Type(c.ToString());
+            }
+            // The last letter and Enter in one frame, as a quick typist gives them at a low frame rate.
+            f.input.AddText('e');
+            f.Tap(KeyCode.Return);
+            Assert.Equal("Ann Lee", field.text);
+            Assert.Equal(["Ann Lee"], ends);
+            Assert.False(field.isFocused);
+        }
+    }
+
     [Theory]
     [InlineData(0, ContentType.Standard, "Zoë 飛行", "Zoë 飛行")]
     [InlineData(4, ContentType.Standard, "Pilot", "Pilo")]

@@ -58,6 +58,51 @@ public sealed class PointerEventTests
         Assert.Equal(expected, r.journal);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TapsQuickerThanAFrame_AreWholeClicks_OnTheButtonUnderThePointer(int taps)
+    {
+        using var f = new UiFixture();
+        var r = Target(f);
+        var button = r.gameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MoveTo(Centre);
+        for (var i = 0; i < taps; i++)
+        {
+            f.input.SetKey(KeyCode.Mouse0, true);
+            f.input.SetKey(KeyCode.Mouse0, false);
+        }
+        f.host.RunFrames(2 * taps);
+
+        Assert.Equal(taps, clicks);
+        Assert.Equal(["enter", .. Enumerable.Repeat<string[]>(["down", "up", "click"], taps).SelectMany(e => e)], r.journal);
+        Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
+    }
+
+    [Fact]
+    public void MouseStandInTouches_AreNotFingers_TheMouseStillHoversAndClicksDuringAPinch()
+    {
+        using var f = new UiFixture();
+        var r = Target(f);
+        var button = r.gameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MoveTo(Centre);
+        f.input.SetKey(KeyCode.LeftControl, true);
+        f.input.AddScroll(new Vector2(0f, 1f));
+        f.Frame();
+        Assert.Equal(2, f.input.touches.Count);
+
+        f.Click(Centre);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["enter", "down", "up", "click"], r.journal);
+        Assert.Null(f.events.GetPointer(0));
+        Assert.True(f.events.IsPointerOverGameObject());
+    }
+
     [Fact]
     public void Drag_ReportsTheMovementSinceTheLastEvent()
     {

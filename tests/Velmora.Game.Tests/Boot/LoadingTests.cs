@@ -218,16 +218,13 @@ public sealed class LoadingTests
 
     private const float PlayList_LoadingTime = Menu.PlayList.LoadingTime;
 
-    // A facade whose adverts are removed answers every interstitial request with one debug line.
+    // The holder's facade, its adverts removed, answers every interstitial request with one debug line.
     private static void AddAdverts(GameHarness game)
     {
-        Prefs.SetInt(PrefKeys.AdsRemoved, 1);
-        GameObject.Assemble(() =>
-        {
-            var ads = new GameObject("Adverts").AddComponent<AdsController>();
-            ads.DebugMode = true;
-        });
+        var ads = AdsController.Instance;
+        Assert.NotNull(ads);
+        ads.DebugMode = true;
+        ads._adsRemoved = true;
         game.Frame();
-        Assert.NotNull(AdsController.Instance);
     }
 }

@@ -20,6 +20,7 @@ public sealed class TweaksTests
         using var game = new GameHarness();
         game.Frame();
         var tweaks = game.Find<Tweaks>();
+        Assert.Equal(SystemInfo.systemMemorySize, tweaks.systemMemorySize);
         tweaks.systemMemorySize = memory;
         for (var load = 0; load < 2; load++)
         {
@@ -32,7 +33,7 @@ public sealed class TweaksTests
             Assert.Equal(quality, Prefs.GetInt(PrefKeys.QualitySetting, -1));
             Assert.Equal(-1, Screen.sleepTimeout);
         }
-        Assert.Equal(SystemInfo.systemMemorySize > 0, new Tweaks().SystemMemorySize == 0);
+        Assert.Equal(memory, tweaks.SystemMemorySize);
     }
 
     [Theory]

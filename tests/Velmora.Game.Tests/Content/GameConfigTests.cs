@@ -16,6 +16,17 @@ public sealed class GameConfigTests
         Assert.Contains(config.menuMusic, Velmora.Game.Content.Sounds.Music.Names);
     }
 
+    [Fact]
+    public void ConfiguredAddresses_AreTheOnlyOnesTheGameOpens()
+    {
+        using var game = new Support.GameHarness(boot: false);
+        var config = GameConfig.Current;
+        Assert.True(Engine.Device.Application.OpenURL(config.storePage));
+        Assert.True(Engine.Device.Application.OpenURL(config.crossPromotion[1].address));
+        Assert.False(Engine.Device.Application.OpenURL("https://example.org/elsewhere"));
+        Assert.Equal([config.storePage, config.crossPromotion[1].address], game.platform.openedAddresses.Select(u => u.OriginalString));
+    }
+
     [Theory]
     [InlineData("root.colour=\"blue\"", "game.json: key 'colour' is not known")]
     [InlineData("adUnits.bannerId=\"x\"", "game.json: key 'adUnits.bannerId' is not known")]
@@ -25,6 +36,9 @@ public sealed class GameConfigTests
     [InlineData("root.tips=3", "game.json: key 'tips' must be a list, not a number")]
     [InlineData("music.menu=\"Polka\"", "game.json: key 'music.menu' names the music track \"Polka\"")]
     [InlineData("drop=developerPage", "game.json: key 'developerPage' is missing")]
+    [InlineData("ads.network=\"fill=2\"", "game.json: key 'ads.network' is wrong: 'fill=2' is not a valid advert option")]
+    [InlineData("ads.regionLookup=\"http://geo.example.test/\"", "game.json: key 'ads.regionLookup' is not a valid https address")]
+    [InlineData("ads.interstitialCoolDownMinutes=-1", "game.json: key 'ads.interstitialCoolDownMinutes' must be between 0 and 60, not -1")]
     public void ABrokenFile_FailsWithTheFileTheKeyAndWhatIsWrong(string change, string message)
     {
         var json = JsonNode.Parse(File.ReadAllText(GameConfig.DefaultPath))!.AsObject();

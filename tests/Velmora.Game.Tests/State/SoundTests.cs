@@ -59,7 +59,7 @@ public sealed class SoundTests
         var sources = new[] { gp.GpMusic, gp.CutsceneSound, gp.CheckpointSound, gp.CrashSound, gp.UnderWaterCrashSound, gp.Three, gp.Two, gp.One, gp.Go }
             .Concat(Enumerable.Range(1, 7).Select(gp.Announcement)).ToArray();
         Assert.All(sources, s => Assert.True(s!.clip!.length > 0.05f, s.name));
-        // Voice lines are the recorded files, not the stand-in tone.
+        // Voice lines are the recorded files, not the fallback tone.
         Assert.All(new[] { gp.Three, gp.Announcement7 }, s => Assert.True(s!.clip!.length > 0.3f, s.name));
         Assert.Equal(sources.Length, sources.Select(s => s!.clip).Distinct().Count());
 

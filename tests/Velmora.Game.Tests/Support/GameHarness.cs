@@ -15,7 +15,7 @@ namespace Velmora.Game.Tests.Support;
 
 /// <summary>
 /// The real game on the headless host: booted as the app boots it (build list, holder, scene 0 or a level),
-/// with a store the test may share between launches, the log recorded with the real time of each line, and a
+/// with the configuration's addresses allowed, a store the test may share between launches, the log recorded with the real time of each line, and a
 /// scripted mouse that clicks buttons where they are drawn.
 /// </summary>
 internal sealed class GameHarness : IDisposable
@@ -24,7 +24,7 @@ internal sealed class GameHarness : IDisposable
     {
         this.prefs = prefs ?? new MemoryPrefsStore();
         this.platform = platform ?? new HeadlessPlatform();
-        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = this.platform });
+        host = new HeadlessHost(new RuntimeOptions { prefsStore = this.prefs, platform = this.platform, allowedAddresses = GameConfig.Current.Addresses });
         log = new LogRecorder(host.runtime);
         host.runtime.logMessageReceived += (type, message) => timedLines.Add((Time.realtimeSinceStartup, type, message));
         if (boot)

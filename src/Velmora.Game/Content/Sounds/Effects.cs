@@ -71,7 +71,7 @@ public static class Effects
             Synth.Tone(b, i * 0.055f, 0.05f, Synth.Midi(notes[i]), 0.5f, p => Synth.Pulse(p, 0.25f) * 0.5f, 0.002f, 0.05f, 0.5f, 0.35f);
             Synth.Tone(b, i * 0.055f, 0.05f, Synth.Midi(notes[i] + 12f), 0.3f, Synth.Sine, 0.002f, 0.05f, 0.5f, 0.4f);
         }
-        return Synth.Normalize(b, 0.75f);
+        return Synth.Normalize(Synth.RemoveDc(b), 0.75f);
     }
 
     private static float[] MakeCrash()

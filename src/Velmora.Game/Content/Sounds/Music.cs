@@ -6,7 +6,8 @@ namespace Velmora.Game.Content.Sounds;
 
 /// <summary>
 /// The game's music, rendered from note sequences by the synthesizer the first time a track is asked for, then
-/// shared. Each track is a seamless loop: pad chords, bass, a lead melody and drums.
+/// shared. Each track is a seamless loop of four passes over its chords: pad chords, bass, a lead melody that varies
+/// on alternate passes, and drums that bring the snare in after the first pass.
 /// </summary>
 public static class Music
 {
@@ -50,7 +51,7 @@ public static class Music
 
     private static AudioClip Render(Song song)
     {
-        const int repeats = 2;
+        const int repeats = 4;
         var beat = 60f / song.bpm;
         var bar = beat * 4f;
         var bars = song.chords.Length * repeats;
@@ -67,10 +68,12 @@ public static class Music
             {
                 Arpeggio(buffer, start, beat, song.root, scale, degree);
             }
-            Melody(buffer, start, beat, song, scale, song.melody[b % song.melody.Length], b >= song.chords.Length);
-            Drums(buffer, random, start, beat, song.drums, b);
+            var pass = b / song.chords.Length;
+            Melody(buffer, start, beat, song, scale, song.melody[b % song.melody.Length], pass % 2 == 1);
+            // The first pass builds up without the snare.
+            Drums(buffer, random, start, beat, song.drums, b, snare: pass > 0);
         }
-        return new AudioClip(song.name, Synth.Normalize(buffer, 0.8f), 1, Synth.Rate);
+        return new AudioClip(song.name, Synth.Normalize(Synth.RemoveDc(buffer), 0.8f), 1, Synth.Rate);
     }
 
     private static float Note(int root, int[] scale, int degree)
@@ -134,7 +137,7 @@ public static class Music
         }
     }
 
-    private static void Drums(float[] buffer, Random random, float start, float beat, string pattern, int barIndex)
+    private static void Drums(float[] buffer, Random random, float start, float beat, string pattern, int barIndex, bool snare)
     {
         var sixteenth = beat * 0.25f;
         var perBar = 16;
@@ -147,7 +150,7 @@ public static class Music
                 case 'k':
                     Kick(buffer, at);
                     break;
-                case 's':
+                case 's' when snare:
                     Synth.Noise(buffer, random, at, 0.16f, 0.28f, 0.55f, 0.001f, 2f);
                     Synth.Tone(buffer, at, 0.03f, 190f, 0.12f, Synth.Triangle, 0.001f, 0.03f, 0.2f, 0.05f);
                     break;

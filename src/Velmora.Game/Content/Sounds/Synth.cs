@@ -100,6 +100,20 @@ internal static class Synth
         return buffer;
     }
 
+    /// <summary>Takes out any constant offset (pulse waves of uneven width carry one), so the speaker rests at zero.</summary>
+    public static float[] RemoveDc(float[] buffer)
+    {
+        float x1 = 0f, y1 = 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var x = buffer[i];
+            y1 = x - x1 + (0.995f * y1);
+            x1 = x;
+            buffer[i] = y1;
+        }
+        return buffer;
+    }
+
     /// <summary>A soft one-pole low-pass over the whole buffer.</summary>
     public static void LowPass(float[] buffer, float amount)
     {

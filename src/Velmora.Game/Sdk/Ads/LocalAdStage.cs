@@ -30,6 +30,7 @@ internal sealed class LocalAdStage : Behaviour
     private Transform overlayLayer = null!;
     private Overlay? overlay;
     private float heldTimeScale = 1f;
+    private bool heldAudioPause;
     private bool heldGame;
 
     public static LocalAdStage Create(LocalAdNetwork network)
@@ -97,10 +98,10 @@ internal sealed class LocalAdStage : Behaviour
         var body = strip.transform;
         var badge = AdArt.AdBadge(body, MathF.Min(28f, height * 0.3f));
         badge.rectTransform.Place(new Vector2(0f, 1f), new Vector2(6f, -6f), badge.rectTransform.sizeDelta);
-        var plane = AdArt.Plane(body, campaign.accent, tall ? height * 0.45f : height * 0.8f);
-        var headline = AdArt.Label(body, campaign.headline, tall ? 44f : height * 0.36f, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
+        var plane = AdArt.Plane(body, campaign.accent, tall ? height * 0.45f : height * 0.75f);
+        var headline = AdArt.Label(body, campaign.headline, tall ? 44f : height * 0.3f, AdArt.Ink, tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         headline.fontStyle = FontStyle.Bold;
-        var call = AdArt.Button(body, "Call", campaign.call, new Vector2(tall ? 260f : height * 2.2f, tall ? 64f : height * 0.5f), campaign.accent, campaign.background);
+        var call = AdArt.Button(body, "Call", campaign.call, new Vector2(tall ? 260f : height * 1.9f, tall ? 64f : height * 0.5f), campaign.accent, campaign.background);
         if (tall)
         {
             plane.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), plane.sizeDelta);
@@ -111,11 +112,11 @@ internal sealed class LocalAdStage : Behaviour
         }
         else
         {
-            plane.Place(new Vector2(0f, 0.5f), new Vector2(height * 0.6f, 0f), plane.sizeDelta);
+            plane.Place(new Vector2(0f, 0.5f), new Vector2(height * 0.35f, 0f), plane.sizeDelta);
             headline.rectTransform.anchorMin = new Vector2(0f, 0f);
             headline.rectTransform.anchorMax = new Vector2(1f, 1f);
-            headline.rectTransform.offsetMin = new Vector2(height * 1.6f, 0f);
-            headline.rectTransform.offsetMax = new Vector2(-height * 2.5f, 0f);
+            headline.rectTransform.offsetMin = new Vector2(height * 1.25f, 0f);
+            headline.rectTransform.offsetMax = new Vector2(-height * 2.1f, 0f);
             var callRect = call.GetComponent<RectTransform>()!;
             callRect.Place(new Vector2(1f, 0.5f), new Vector2(-height * 0.2f, 0f), callRect.sizeDelta);
         }
@@ -158,6 +159,7 @@ internal sealed class LocalAdStage : Behaviour
         }
         heldGame = true;
         heldTimeScale = Time.timeScale;
+        heldAudioPause = AudioListener.pause;
         Time.timeScale = 0f;
         AudioListener.pause = true;
     }
@@ -174,7 +176,7 @@ internal sealed class LocalAdStage : Behaviour
         {
             Time.timeScale = heldTimeScale;
         }
-        AudioListener.pause = false;
+        AudioListener.pause = heldAudioPause;
     }
 
     private void Closed(Overlay closing)
@@ -220,9 +222,9 @@ internal sealed class LocalAdStage : Behaviour
             card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1300f, 700f));
             var plane = AdArt.Plane(card.transform, campaign.accent, 300f);
             plane.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), plane.sizeDelta);
-            var headline = AdArt.Label(card.transform, campaign.headline, 92f, AdArt.Ink, TextAnchor.MiddleCenter);
+            var headline = AdArt.Label(card.transform, campaign.headline, 84f, AdArt.Ink, TextAnchor.MiddleCenter);
             headline.fontStyle = FontStyle.Bold;
-            headline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(1200f, 110f));
+            headline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1200f, 130f));
             var line = AdArt.Label(card.transform, campaign.line, 40f, AdArt.Ink, TextAnchor.MiddleCenter);
             line.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(1200f, 60f));
             var call = AdArt.Button(card.transform, "Call", campaign.call, new Vector2(360f, 84f), campaign.accent, campaign.background);
@@ -231,7 +233,7 @@ internal sealed class LocalAdStage : Behaviour
             var badge = AdArt.AdBadge(layer, 44f);
             badge.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -36f), badge.rectTransform.sizeDelta);
             var kind = AdArt.Label(layer, Kind(ad.format), 34f, AdArt.Ink, TextAnchor.MiddleLeft);
-            kind.rectTransform.Place(new Vector2(0f, 1f), new Vector2(130f, -32f), new Vector2(700f, 52f));
+            kind.rectTransform.Place(new Vector2(0f, 1f), new Vector2(130f, -32f), new Vector2(900f, 52f));
 
             countdown = AdArt.Label(layer, "", 40f, AdArt.Ink, TextAnchor.MiddleRight);
             countdown.fontStyle = FontStyle.Bold;
@@ -329,9 +331,8 @@ internal sealed class LocalAdStage : Behaviour
 
         private static string Kind(AdFormat format) => format switch
         {
-            AdFormat.Rewarded => "Rewarded advert: watch to the end for your reward",
-            AdFormat.RewardedInterstitial => "Rewarded advert: watch to the end for your reward",
-            AdFormat.AppOpen => "Advert: welcome back to Velmora Flight",
+            AdFormat.Rewarded or AdFormat.RewardedInterstitial => "Rewarded advert: watch it to the end",
+            AdFormat.AppOpen => "Advert: close it to go on to the game",
             _ => "Advert",
         };
     }

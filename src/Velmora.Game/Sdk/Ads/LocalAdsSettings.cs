@@ -44,10 +44,16 @@ public sealed record LocalAdsSettings
     /// <summary>Whether the consent module treats the player as in a region where consent is required.</summary>
     public bool consentRequired { get; init; } = true;
 
+    /// <summary>Write the advert layer's log lines.</summary>
+    public bool debug { get; init; }
+
+    /// <summary>Request the network's published test units instead of the game's own.</summary>
+    public bool testUnits { get; init; }
+
     /// <summary>The options <c>--ads</c> takes, for the help text.</summary>
     public const string Help =
         "fill=0..1, delay=SECONDS, loadfail=0..1, showfail=0..1, revenue=MICROS, currency=CODE, watch=SECONDS, "
-        + "close=SECONDS, autoclose=SECONDS|off, seed=N, consent=accept|decline|ask, region=eea|other";
+        + "close=SECONDS, autoclose=SECONDS|off, seed=N, consent=accept|decline|ask, region=eea|other, debug=on|off, test=on|off";
 
     /// <summary>
     /// Applies "key=value" pairs separated by commas or spaces. Returns the error text for the first bad pair, or
@@ -100,6 +106,15 @@ public sealed record LocalAdsSettings
             "other" => s with { consentRequired = false },
             _ => null,
         },
+        "debug" => Switch(value) is { } on ? s with { debug = on } : null,
+        "test" => Switch(value) is { } on ? s with { testUnits = on } : null,
+        _ => null,
+    };
+
+    private static bool? Switch(string value) => value.ToLowerInvariant() switch
+    {
+        "on" or "true" or "1" => true,
+        "off" or "false" or "0" => false,
         _ => null,
     };
 
