@@ -1,0 +1,19 @@
+using Velmora.Engine.Objects;
+using Velmora.Game.Content.Aircraft;
+
+namespace Velmora.Game.Flight;
+
+/// <summary>Which design an aircraft is; when it is first flown, the throttle slider's range becomes its engine's full power.</summary>
+public sealed class AircraftProfile : Behaviour
+{
+    public AircraftDesign? design;
+
+    protected override void Start()
+    {
+        var throttle = (PlayerScript.instance ?? FindObjectOfType<PlayerScript>(includeInactive: true))?.mySlider;
+        if (design is not null && throttle is not null)
+        {
+            throttle.maxValue = design.throttleMaximum;
+        }
+    }
+}
