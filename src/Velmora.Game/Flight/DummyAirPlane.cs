@@ -18,6 +18,10 @@ public sealed class DummyAirPlane : Behaviour
         }
         Log.Info("OBSTACLE HIT");
         FireParticles?.SetActive(true);
+        if (GetComponent<EdgePlaneControl>() is { } propeller)
+        {
+            propeller.enabled = false;
+        }
         if (GetComponent<SplineAnimator>() is { } path)
         {
             path.enabled = false;

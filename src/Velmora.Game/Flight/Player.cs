@@ -129,6 +129,10 @@ public sealed class Player : Behaviour
         GpSoundManager.instance?.GpMusic?.Stop();
         if (mode == PrefKeys.CityMode)
         {
+            if (AirPlaneCamera.instance is { } chase)
+            {
+                chase.playerCar = null;
+            }
             gp?.Player?.SetActive(false);
             Trail?.SetActive(false);
             var level = gp?.LevelIndexCityMode ?? -1;

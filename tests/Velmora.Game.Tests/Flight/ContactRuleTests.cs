@@ -113,10 +113,6 @@ public sealed class ContactRuleTests
     public void AdvertBreak_WithoutAnAdvert_StillResumesAfterTwoSecondsOfRealTime()
     {
         using var level = new FlightLevel(PrefKeys.CityMode, 5);
-        if (level.aircraft.GetComponent<AeroplaneController>() is null)
-        {
-            level.aircraft.AddComponent<AeroplaneController>();
-        }
         var advertBreak = GameObject.FindWithTag(Player.BreakTag)!;
         PlayerScript.instance!.mySlider!.value = 0.7f;
         level.FreeAircraft();

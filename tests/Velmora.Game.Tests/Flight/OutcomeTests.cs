@@ -217,11 +217,6 @@ public sealed class OutcomeTests
     {
         using var level = new FlightLevel(PrefKeys.RacingMode, 0);
         var gp = level.gp;
-        if (level.aircraft.GetComponent<AeroplaneController>() is null)
-        {
-            level.aircraft.AddComponent<AeroplaneController>();
-            level.Frame();
-        }
 
         gp.PauseBtn();
         var paused = gp.PausePanel!.activeSelf;
