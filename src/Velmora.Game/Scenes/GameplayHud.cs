@@ -48,8 +48,12 @@ internal static class GameplayHud
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
 
+        ResultPanels.Build(gp, root);
+        AircraftContacts.Build(gp, root);
+
         // The loading screen that covers the scene changes raised from here (next, restart, home).
-        LoadingPanel.Build(root, tips).gameObject.SetActive(false);
+        gp.LoadingPanel = LoadingPanel.Build(root, tips).gameObject;
+        gp.LoadingPanel.SetActive(false);
 
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
