@@ -174,6 +174,7 @@ internal static class FlightHud
     {
         var size = 150f;
         var button = UiSkin.Button("BoostBtn", throttle, "BOOST", new Vector2(size, size), UiSkin.AccentDark);
+        button.GetComponentInChildren<Text>()!.fontSize = 36f;
         ((Image)button.targetGraphic!).cornerRadius = size * 0.5f;
         button.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, size + 30f), new Vector2(size, size));
         var ring = DefaultControls.CreateImage("Recharge", button.transform, new Color(1f, 1f, 1f, 0.35f));
