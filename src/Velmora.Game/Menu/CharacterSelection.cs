@@ -103,6 +103,15 @@ public sealed class CharacterSelection : Behaviour
         StartCoroutine(IdleMoves());
     }
 
+    protected override void OnDisable()
+    {
+        // Leaving before the swell ends keeps the music at the player's volume, not where the swell stopped.
+        if (sound?.MusicSound is { } music)
+        {
+            music.volume = targetVolume;
+        }
+    }
+
     protected override void Update()
     {
         RatingBar.Glide(Healthfill, Health, CharIndex);
