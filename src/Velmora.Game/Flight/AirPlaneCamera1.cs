@@ -41,7 +41,13 @@ public sealed class AirPlaneCamera1 : Behaviour
         }
     }
 
-    protected override void Start() => playerCar = GameplayScript.instance?.Player?.transform;
+    protected override void Start()
+    {
+        if (GameplayScript.instance?.Player is { } aircraft)
+        {
+            playerCar = aircraft.transform;
+        }
+    }
 
     protected override void Update()
     {

@@ -10,7 +10,9 @@ public sealed class AircraftProfile : Behaviour
 
     protected override void Start()
     {
-        var throttle = (PlayerScript.instance ?? FindObjectOfType<PlayerScript>(includeInactive: true))?.mySlider;
+        // The throttle's own reference may still name the last level's until it starts in this one.
+        var script = PlayerScript.instance is { IsAlive: true } live ? live : FindObjectOfType<PlayerScript>(includeInactive: true);
+        var throttle = script?.mySlider;
         if (design is not null && throttle is not null)
         {
             throttle.maxValue = design.throttleMaximum;

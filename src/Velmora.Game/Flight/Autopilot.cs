@@ -32,6 +32,9 @@ public sealed class Autopilot : Behaviour
     public float takeOffPitch = 14f;
     public float minimumHeight = 30f;
     public float lookAhead = 160f;
+    /// <summary>After missing a ring, fly on this long before coming round for it again.</summary>
+    public float goAroundTime = 7f;
+    public int attemptsPerRing = 3;
 
     /// <summary>The aircraft flown; the level controller's when not set.</summary>
     public AeroplaneController? aircraft;
@@ -49,6 +52,8 @@ public sealed class Autopilot : Behaviour
 
     private Checkpoint_Remove[] rings = [];
     private readonly HashSet<Checkpoint_Remove> done = [];
+    private readonly Dictionary<Checkpoint_Remove, int> misses = [];
+    private float goAroundUntil;
     private Transform? finish;
     private float nextSearch;
     private Checkpoint_Remove? current;
@@ -150,34 +155,33 @@ public sealed class Autopilot : Behaviour
 
     private Vector3 RouteTarget(Vector3 position, Vector3 forward)
     {
-        if (current is not null && (!current.IsAlive || !current.gameObject.activeInHierarchy))
-        {
-            // Hidden by its own pass.
-            Passed(current);
-        }
         if (current is not null)
         {
-            var ring = current.transform;
-            var side = Vector3.Dot(position - ring.position, ring.forward);
-            var offset = position - ring.position;
-            var lateral = (offset - (ring.forward * side)).Length();
-            var radius = RingRadius(current);
-            if (MathF.Sign(side) != MathF.Sign(lastSideOfCurrent) && lastSideOfCurrent != 0f && lateral < radius * 3f)
+            if (!current.IsAlive || !current.gameObject.activeInHierarchy || Taken(current))
             {
                 Passed(current);
             }
-            else if (Vector3.Dot(ring.position - position, forward) < 0f && offset.Length() < 90f)
-            {
-                // Went by it: count it missed rather than circle for it.
-                ringsMissed++;
-                Log.Info($"Autopilot missed {current.name}");
-                done.Add(current);
-                current = null;
-            }
             else
             {
-                lastSideOfCurrent = side;
+                var ring = current.transform;
+                var offset = position - ring.position;
+                var side = Vector3.Dot(offset, ring.forward);
+                var crossed = lastSideOfCurrent != 0f && MathF.Sign(side) != MathF.Sign(lastSideOfCurrent);
+                if (crossed || (Vector3.Dot(-offset, forward) < 0f && offset.Length() < 90f))
+                {
+                    // Through its plane without taking it, or gone by: count it missed rather than circle for it.
+                    Missed(current);
+                }
+                else
+                {
+                    lastSideOfCurrent = side;
+                }
             }
+        }
+        if (Time.time < goAroundUntil)
+        {
+            // Straight on for a while, so the next approach starts far enough out to line up.
+            return position + (forward * 500f);
         }
         if (current is null)
         {
@@ -189,6 +193,25 @@ public sealed class Autopilot : Behaviour
             return current.transform.position;
         }
         return finish is not null && finish.IsAlive ? finish.position : position + (forward * 500f);
+    }
+
+    /// <summary>A ring switches its volume off once it has been flown through.</summary>
+    private static bool Taken(Checkpoint_Remove ring) => ring.GetComponent<BoxCollider>() is { enabled: false };
+
+    /// <summary>A missed ring is tried again after a go-around, a few times; its chain hangs on it.</summary>
+    private void Missed(Checkpoint_Remove ring)
+    {
+        var attempts = misses.TryGetValue(ring, out var n) ? n + 1 : 1;
+        misses[ring] = attempts;
+        current = null;
+        if (attempts >= attemptsPerRing)
+        {
+            ringsMissed++;
+            Log.Info($"Autopilot missed {ring.name}");
+            done.Add(ring);
+            return;
+        }
+        goAroundUntil = Time.time + goAroundTime;
     }
 
     private void Passed(Checkpoint_Remove ring)
@@ -206,7 +229,7 @@ public sealed class Autopilot : Behaviour
         var bestDistance = float.PositiveInfinity;
         foreach (var ring in rings)
         {
-            if (!ring.IsAlive || !ring.gameObject.activeInHierarchy || done.Contains(ring))
+            if (!ring.IsAlive || !ring.gameObject.activeInHierarchy || done.Contains(ring) || Taken(ring))
             {
                 continue;
             }
@@ -219,8 +242,6 @@ public sealed class Autopilot : Behaviour
         }
         return best;
     }
-
-    private static float RingRadius(Checkpoint_Remove ring) => ring.GetComponent<BoxCollider>() is { } box ? box.size.X * 0.5f : 10f;
 
     private static bool OnWheels(AeroplaneController flown)
     {

@@ -53,7 +53,7 @@ public static class AircraftDesigns
             throttleMaximum = 19f,
             lift = 0.0045f,
             rollEffect = 1.4f,
-            bankedTurnEffect = 0.46f,
+            bankedTurnEffect = 0.42f,
             rotateSpeed = 23f,
         },
         // A heavy warbird: slower to start, fast once it goes.
@@ -106,7 +106,7 @@ public static class AircraftDesigns
             throttleMaximum = 20f,
             lift = 0.009f,
             bankedTurnEffect = 0.7f,
-            rotateSpeed = 15f,
+            rotateSpeed = 17f,
         },
         // A sleek air racer with a T-tail: the fastest of the five.
         new()
@@ -134,8 +134,8 @@ public static class AircraftDesigns
             throttleMaximum = 24f,
             lift = 0.004f,
             rollEffect = 1.2f,
-            bankedTurnEffect = 0.68f,
-            rotateSpeed = 28f,
+            bankedTurnEffect = 0.6f,
+            rotateSpeed = 31f,
         },
     ];
 
