@@ -74,7 +74,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options);
         LogRun(host.runtime);
-        start.Build();
+        start.Build(unattended: true);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);
         Log.Info($"Ran {(start.demo is null ? "the game" : $"the '{start.demo.name}' demo")} on the headless host for {frames} frames; data folder {options.dataFolder}.");
         return 0;
@@ -123,9 +123,9 @@ internal static class GameLauncher
     /// <summary>What runs once the host is up: a demo scene, or the game from its first scene (or the asked level).</summary>
     private sealed record GameStart(IDemo? demo, GameConfig? config, string? ads, LaunchOptions launch)
     {
-        public void Build()
+        public void Build(bool unattended = false)
         {
-            SdkSetup.InstallLocal(GameRuntime.Current, ads, config);
+            SdkSetup.InstallLocal(GameRuntime.Current, ads, config, unattended);
             if (demo is not null)
             {
                 GameObject.Assemble(() => demo.Build(SceneManager.GetActiveScene()));

@@ -17,10 +17,15 @@ public static class SdkSetup
     /// <param name="runtime">The game they serve; it must be the current one.</param>
     /// <param name="commandLine">The <c>--ads</c> text (already checked), or null.</param>
     /// <param name="config">The game's configuration; null (demos) keeps the defaults.</param>
-    public static SdkServices InstallLocal(GameRuntime runtime, string? commandLine, GameConfig? config)
+    /// <param name="unattended">No one can press a close button (headless runs): full-screen adverts close a second after their end.</param>
+    public static SdkServices InstallLocal(GameRuntime runtime, string? commandLine, GameConfig? config, bool unattended = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var settings = config?.ads.network ?? new LocalAdsSettings();
+        if (unattended)
+        {
+            settings = settings with { autoClose = 1.0 };
+        }
         if (commandLine is not null && settings.TryApply(commandLine, out var given) is null)
         {
             settings = given;

@@ -16,7 +16,7 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         var (exitCode, output) = GameProcess.Run(
             display.name,
             TimeSpan.FromMinutes(3),
-            "--mute", "--ads", "consent=accept", "--data-dir", folder, "--screenshot-dir", folder, "--screenshot-frames", "30,400", "--quit-after-frames", "400");
+            "--mute", "--ads", "consent=accept,fill=0", "--data-dir", folder, "--screenshot-dir", folder, "--screenshot-frames", "30,400", "--quit-after-frames", "400");
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
 
         // The splash: the orange bar has started to fill from the left, the right of the track is still dark.

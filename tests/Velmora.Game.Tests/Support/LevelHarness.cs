@@ -17,16 +17,29 @@ namespace Velmora.Game.Tests.Support;
 internal sealed class LevelHarness : IDisposable
 {
     private readonly List<string> lines = [];
+    private readonly bool owned;
 
     public LevelHarness(string mode, int levelIndex, Action? prepare = null)
+        : this(new HeadlessHost(), owned: true, mode, levelIndex, prepare)
     {
-        host = new HeadlessHost();
+    }
+
+    /// <summary>Opens the level on a host that already runs other scenes (the run-long services): both scenes are added.</summary>
+    public LevelHarness(HeadlessHost host, string mode, int levelIndex)
+        : this(host, owned: false, mode, levelIndex, null)
+    {
+    }
+
+    private LevelHarness(HeadlessHost host, bool owned, string mode, int levelIndex, Action? prepare)
+    {
+        this.host = host;
+        this.owned = owned;
         host.runtime.logMessageReceived += Record;
         GameScenes.Register(SceneManager.buildList);
         Prefs.SetString(PrefKeys.ModeName, mode);
         Prefs.SetInt(PrefKeys.LevelIndex(mode), levelIndex);
         prepare?.Invoke();
-        SceneManager.LoadScene(GameplayScene.Name);
+        SceneManager.LoadScene(GameplayScene.Name, owned ? LoadSceneMode.Single : LoadSceneMode.Additive);
         SceneManager.LoadScene(GameScenes.LevelSceneName(mode, levelIndex), LoadSceneMode.Additive);
         // The loads happen at the end of the first frame; the scenes start in the second.
         host.Step();
@@ -48,7 +61,10 @@ internal sealed class LevelHarness : IDisposable
     public void Dispose()
     {
         host.runtime.logMessageReceived -= Record;
-        host.Dispose();
+        if (owned)
+        {
+            host.Dispose();
+        }
     }
 
     private void Record(LogType type, string line) => lines.Add(line);

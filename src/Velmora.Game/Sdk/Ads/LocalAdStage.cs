@@ -330,7 +330,7 @@ internal sealed class LocalAdStage : Behaviour
         private static string Kind(AdFormat format) => format switch
         {
             AdFormat.Rewarded or AdFormat.RewardedInterstitial => "Rewarded advert: watch it to the end",
-            AdFormat.AppOpen => "Advert: welcome back to Velmora Flight",
+            AdFormat.AppOpen => "Advert: close it to go on to the game",
             _ => "Advert",
         };
     }
