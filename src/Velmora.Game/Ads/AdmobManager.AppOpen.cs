@@ -85,7 +85,8 @@ public sealed partial class AdmobManager
         isShowingAppopen = false;
         CanShowAppOpen = true;
         RaiseClosed();
-        // The shown advert is spent; the next move to the background loads a fresh one.
+        // The shown advert is spent: released and the slot emptied; the next move to the background loads a fresh one.
+        _appOpenAd[i]?.Destroy();
         _appOpenAd[i] = null;
     }
 

@@ -1,3 +1,4 @@
+using Velmora.Engine.Logging;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Ads;
 using Velmora.Game.Content;
@@ -17,7 +18,10 @@ public static class SdkSetup
     /// <param name="runtime">The game they serve; it must be the current one.</param>
     /// <param name="commandLine">The <c>--ads</c> text (already checked), or null.</param>
     /// <param name="config">The game's configuration; null (demos) keeps the defaults.</param>
-    /// <param name="unattended">No one can press a close button (headless runs): full-screen adverts close a second after their end.</param>
+    /// <param name="unattended">
+    /// No one can press a button (headless runs): full-screen adverts close a second after their end, and unanswered
+    /// consent questions are declined.
+    /// </param>
     public static SdkServices InstallLocal(GameRuntime runtime, string? commandLine, GameConfig? config, bool unattended = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -25,6 +29,12 @@ public static class SdkSetup
         if (unattended)
         {
             settings = settings with { autoClose = 1.0 };
+            if (settings.consent is null)
+            {
+                // No one can answer the consent questions: decline (the privacy-safe answer, asked again next launch).
+                settings = settings with { consent = false };
+                Log.Info("Unattended run: the consent questions are answered 'decline' (--ads consent=accept to accept).");
+            }
         }
         if (commandLine is not null && settings.TryApply(commandLine, out var given) is null)
         {

@@ -1,5 +1,6 @@
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Runtime;
+using Velmora.Engine.Scenes;
 using Velmora.Engine.Web;
 using Velmora.Game.Ads;
 using Velmora.Game.Ads.Sdk;
@@ -109,6 +110,20 @@ public sealed class ConsentStartupTests
     }
 
     [Fact]
+    public void RegionCheck_GivesUpAfterFiveSeconds_WhenTheEndpointNeverAnswers()
+    {
+        const string Endpoint = "https://geo.example.test/slow";
+        using var h = new ServicesHarness(new AdsOptions { regionLookupUrl = Endpoint, cookieConsent = true }, web: new ScriptedWebClient().Hang(Endpoint));
+        h.Seconds(4.8f);
+        Assert.Empty(h.log.warnings);
+
+        h.Seconds(0.4f);
+
+        Assert.Single(h.log.warnings, "[Region Check] Failed to detect country, defaulting to unknown.");
+        Assert.Equal("", h.manager.userCountryCode);
+    }
+
+    [Fact]
     public void RegionCheck_UsesTheCachedCountry_WithoutARequest()
     {
         var prefs = new MemoryPrefsStore();
@@ -152,5 +167,28 @@ public sealed class ConsentStartupTests
 
         Assert.Equal(1, ad.shows);
         Assert.Equal(1, h.LoggedCount("Showing AppOpen Ad."));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void StartupAppOpen_ShowsOnlyInTheStartupScene_AndGivesUpForGoodOnceLeft(bool leaveFirst, int shows)
+    {
+        using var h = new ServicesHarness(firstFrame: false);
+        SceneManager.buildList.Add("Start", _ => { });
+        SceneManager.buildList.Add("Menu", _ => { });
+        SceneManager.LoadScene(0);
+        h.Frames(2);
+        if (leaveFirst)
+        {
+            SceneManager.LoadScene(1);
+            h.Frames(2);
+        }
+
+        var ad = h.ads.Fill(AdFormat.AppOpen);
+        h.Seconds(2.5f);
+
+        Assert.Equal(shows, ad.shows);
+        Assert.False(h.manager.CanShowAppOpenAtStartup);
     }
 }

@@ -137,4 +137,23 @@ public sealed class LocalAdNetworkTests
             Assert.StartsWith(error, message, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void MinimisingAndRestoringTheWindow_SendsTheAppToTheBackgroundAndBack_OnTheMainThread()
+    {
+        var (host, network) = Network(new LocalAdsSettings());
+        using (host)
+        {
+            var states = new List<(AppState state, bool mainThread)>();
+            network.appStateChanged += s => states.Add((s, MainThread.isMainThread));
+            host.SetPaused(true);
+            host.Step();
+            host.SetFocus(false);
+            host.Step();
+            host.SetPaused(false);
+            host.Step();
+
+            Assert.Equal([(AppState.Background, true), (AppState.Foreground, true)], states);
+        }
+    }
 }

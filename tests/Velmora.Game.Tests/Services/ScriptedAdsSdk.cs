@@ -2,7 +2,6 @@ using Velmora.Game.Ads.Sdk;
 
 namespace Velmora.Game.Tests.Services;
 
-/// <summary>An advertising SDK the test drives by hand: loads wait until answered, adverts open and close when told.</summary>
 internal sealed class ScriptedAdsSdk : IAdsSdk
 {
     public bool raiseAdEventsOnMainThread { get; set; }
@@ -94,101 +93,4 @@ internal sealed class ScriptedAdsSdk : IAdsSdk
     }
 
     internal sealed record PendingLoad(AdFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded);
-}
-
-internal sealed class ScriptedAd(AdFormat format) : IFullScreenAd
-{
-    private Action<Reward>? onReward;
-
-    public AdFormat format { get; } = format;
-
-    public bool canShow { get; set; } = true;
-
-    public int shows { get; private set; }
-
-    public bool destroyed { get; private set; }
-
-    public event Action? opened;
-
-    public event Action? closed;
-
-    public event Action<AdError>? failedToOpen;
-
-    public event Action<AdValue?>? paid;
-
-    public bool CanShowAd() => canShow && !destroyed;
-
-    public void Show(Action<Reward>? onReward = null)
-    {
-        shows++;
-        this.onReward = onReward;
-        opened?.Invoke();
-    }
-
-    public void Destroy() => destroyed = true;
-
-    public void EarnReward() => onReward?.Invoke(new Reward("coins", 1));
-
-    public void Close() => closed?.Invoke();
-
-    public void FailToOpen() => failedToOpen?.Invoke(new AdError(5, "Could not present."));
-
-    public void Pay(AdValue? value) => paid?.Invoke(value);
-}
-
-internal sealed class ScriptedBanner(AdPosition position) : IBannerView
-{
-    public AdPosition position { get; } = position;
-
-    public bool visible { get; private set; }
-
-    public bool destroyed { get; private set; }
-
-    public int loads { get; private set; }
-
-    public event Action? loaded;
-
-    public event Action<AdError>? loadFailed;
-
-    public event Action<AdValue?>? paid;
-
-    public void Load(AdRequest request) => loads++;
-
-    public void Show() => visible = true;
-
-    public void Hide() => visible = false;
-
-    public void Destroy() => destroyed = true;
-
-    /// <summary>The load completes: like the real SDK, the view shows itself.</summary>
-    public void CompleteLoad()
-    {
-        visible = true;
-        loaded?.Invoke();
-    }
-
-    public void FailLoad() => loadFailed?.Invoke(new AdError(3, "No fill."));
-
-    public void Pay(AdValue value) => paid?.Invoke(value);
-}
-
-internal sealed class ScriptedConsent : IConsentModule
-{
-    public bool canRequestAds { get; set; } = true;
-
-    public ConsentStatus consentStatus { get; set; } = ConsentStatus.NotRequired;
-
-    public int updates { get; private set; }
-
-    public void Update(ConsentRequestParameters parameters, Action<FormError?> onUpdated)
-    {
-        updates++;
-        onUpdated(null);
-    }
-
-    public void LoadAndShowConsentFormIfRequired(Action<FormError?> onHandled) => onHandled(null);
-
-    public void ShowPrivacyOptionsForm(Action<FormError?> onHandled) => onHandled(null);
-
-    public void Reset() => consentStatus = ConsentStatus.Unknown;
 }

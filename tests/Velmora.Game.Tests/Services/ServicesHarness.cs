@@ -49,6 +49,7 @@ internal sealed class ServicesHarness : IDisposable
         GameObject.Assemble(() =>
         {
             var holder = new GameObject("PluginManager");
+            Component.DontDestroyOnLoad(holder);
             controller = AdsSetup.Build(holder.transform, options ?? new AdsOptions { debugMode = true, pushDebugMode = true, cookieConsent = true });
             manager = controller._admobManager!;
             manager.systemMemoryMiB = () => 8192;

@@ -30,6 +30,7 @@ internal sealed class LocalAdStage : Behaviour
     private Transform overlayLayer = null!;
     private Overlay? overlay;
     private float heldTimeScale = 1f;
+    private bool heldAudioPause;
     private bool heldGame;
 
     public static LocalAdStage Create(LocalAdNetwork network)
@@ -158,6 +159,7 @@ internal sealed class LocalAdStage : Behaviour
         }
         heldGame = true;
         heldTimeScale = Time.timeScale;
+        heldAudioPause = AudioListener.pause;
         Time.timeScale = 0f;
         AudioListener.pause = true;
     }
@@ -174,7 +176,7 @@ internal sealed class LocalAdStage : Behaviour
         {
             Time.timeScale = heldTimeScale;
         }
-        AudioListener.pause = false;
+        AudioListener.pause = heldAudioPause;
     }
 
     private void Closed(Overlay closing)
