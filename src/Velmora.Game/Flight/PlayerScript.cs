@@ -8,7 +8,15 @@ public sealed class PlayerScript : Behaviour
 {
     public static PlayerScript? instance;
 
+    /// <summary>The engine power the flight model reads every frame as its maximum.</summary>
+    public static float enginePower;
+
+    public Transform? ActivePlayer;
     public Slider? mySlider;
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        instance = this;
+        ActivePlayer = GameplayScript.instance?.Player?.transform;
+    }
 }
