@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
@@ -73,9 +74,10 @@ public sealed partial class GameplayScript
         {
             DirectionalLight.intensity = sun;
         }
+        var settings = WeatherSettings;
         if (index < TotalSkybox.Length && TotalSkybox[index] is { } sky)
         {
-            RenderSettings.skybox = sky;
+            settings.skybox = sky;
         }
         switch (index)
         {
@@ -91,8 +93,15 @@ public sealed partial class GameplayScript
                 Wind?.SetActive(true);
                 break;
         }
-        RenderSettings.fogColor = fog;
+        settings.fogColor = fog;
     }
+
+    /// <summary>
+    /// The sky and fog the weather sets: those of the level scene that holds the sun light (it becomes the active
+    /// scene in its first frame, possibly after the weather was applied), else the active scene's.
+    /// </summary>
+    public SceneRenderSettings WeatherSettings =>
+        DirectionalLight is { IsAlive: true } sun && sun.gameObject.scene is { } scene ? scene.renderSettings : SceneManager.GetActiveScene().renderSettings;
 
     /// <summary>An entry of the in-level weather list: remembered until the apply button's advert is watched.</summary>
     public void SelectWeather(int wIndex) => myWeatherIndex = wIndex;

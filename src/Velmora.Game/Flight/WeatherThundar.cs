@@ -28,8 +28,9 @@ public sealed class WeatherThundar : Behaviour
 
     protected override void OnEnable()
     {
-        skyboxMaterial = RenderSettings.skybox;
-        directionalLight = GameplayScript.instance?.DirectionalLight;
+        var gp = GameplayScript.instance;
+        skyboxMaterial = gp is not null ? gp.WeatherSettings.skybox : RenderSettings.skybox;
+        directionalLight = gp?.DirectionalLight;
         StartCoroutine(Lightning());
         StartCoroutine(Thunder());
     }

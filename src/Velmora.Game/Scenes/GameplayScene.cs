@@ -53,6 +53,7 @@ public static class GameplayScene
         var config = GameConfig.Current;
         BuildSounds(gp, config);
         GameplayHud.Build(gp, config.tips);
+        WeatherRig.Build(gp, cameraRig);
     }
 
     /// <summary>
