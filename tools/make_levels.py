@@ -80,6 +80,29 @@ def side(p, q, d, up):
     return [p[0] + dz / L * d, p[1] + up, p[2] - dx / L * d]
 
 
+def clear_of(mountains, points):
+    """Keeps the mountains that stand clear of every point the route, its films and its traffic use."""
+    kept = []
+    for m in mountains:
+        mx, mz = m["position"]
+        if all(math.hypot(p[0] - mx, p[-1] - mz) > m["radius"] * 1.2 + 120 for p in points):
+            kept.append(m)
+    return kept
+
+
+def densify(points, step=60.0):
+    """Points every few units along a polyline, so a check of points also covers the legs between them."""
+    out = [points[0]]
+    for a, b in zip(points, points[1:]):
+        n = max(1, int(math.dist(a, b) / step))
+        out += [[a[k] + (b[k] - a[k]) * j / n for k in range(len(a))] for j in range(1, n + 1)]
+    return out
+
+
+def loop_points(route):
+    return [p for a in route.get("backgroundAircraft", []) for p in a["path"]]
+
+
 def runway_start(runway_z, length):
     z = runway_z - length / 2 + 50
     return {"position": vec(0, 1.9, z), "rotation": [0, 0, 0]}, z
@@ -148,6 +171,13 @@ def city_level(i):
             dist = rnd.uniform(2300, 3200)
             mountains.append({"position": vec(math.sin(a) * dist, 800 + math.cos(a) * dist),
                               "radius": rnd.uniform(350, 550), "height": rnd.uniform(380, 620)})
+    films = {"finish": finish_film(prev, last, fin)}
+    if i <= 4:
+        films["opening"] = opening_film(sz, districts[0]["center"], i)
+    protected = densify([[0, 2, sz]] + pts + [fin]) + densify(films["finish"]["flyby"]) + [films["finish"]["cameraPosition"]]
+    protected += densify(loop_points(route) + loop_points(route)[:1], 120)
+    protected += [[d["center"][0], 0, d["center"][1]] for d in districts]
+    mountains = clear_of(mountains, protected)
     roads = [
         {"points": [vec(60, -700), vec(60, 300), vec(60, 1100)], "width": 14, "traffic": 4},
         {"points": [vec(-900, 560), vec(-200, 560), vec(700, 560), vec(1300, 620)], "width": 14, "traffic": 3},
@@ -160,9 +190,6 @@ def city_level(i):
            "runway": {"position": vec(0, runway_z), "yaw": 0, "length": 700, "width": 40},
            "lighting": {"sunPitch": 40 + 3 * i, "sunYaw": -30 + 12 * i}}
 
-    films = {"finish": finish_film(prev, last, fin)}
-    if i <= 4:
-        films["opening"] = opening_film(sz, districts[0]["center"], i)
     cam = {"position": vec(0, 9, sz - 26), "rotation": [12, 0, 0]}
     return {"mode": "CityMode", "level": n, "name": CITY_NAMES[i], "weather": CITY_WEATHER[i], "start": start,
             "camera": cam, "route": route, "environment": env, "films": films}
@@ -188,13 +215,12 @@ def opening_film(sz, city, i):
 
 
 def finish_film(prev, last, fin):
-    a = along(last, fin, 0)
-    start = beyond(last, fin, -450)
-    end = beyond(last, fin, 350)
-    mid = fin
-    cam = side(fin, end, 70, 18)
-    return {"flyby": [vec(*start), vec(*mid), vec(end[0], end[1] + 40, end[2])], "cameraPosition": vec(*cam),
-            "duration": 8.0, "particlesAt": 4.5}
+    """The aircraft comes in through the finish gate past a camera beside it, then flies on and climbs away."""
+    start = beyond(last, fin, -260)
+    end = beyond(last, fin, 260)
+    cam = side(beyond(last, fin, 30), end, 45, 12)
+    return {"flyby": [vec(*start), vec(*fin), vec(end[0], end[1] + 35, end[2])], "cameraPosition": vec(*cam),
+            "duration": 8.0, "particlesAt": 4.0}
 
 
 def racing_level(i):
@@ -231,6 +257,7 @@ def racing_level(i):
         for s in (-1, 1):
             p = side(pts[k], pts[k + 1], s * rnd.uniform(900, 1400), 0)
             mountains.append({"position": vec(p[0], p[2]), "radius": rnd.uniform(450, 700), "height": rnd.uniform(450, 850)})
+    mountains = clear_of(mountains, densify([[0, 2, sz]] + pts + [fin]) + densify(loop_points(route) + loop_points(route)[:1], 120))
     towns = []
     for k in (1, len(pts) // 2, len(pts) - 2):
         p = side(pts[k], pts[k + 1], rnd.choice([-1, 1]) * 450, 0)

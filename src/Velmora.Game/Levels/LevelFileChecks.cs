@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Levels;
@@ -8,8 +9,16 @@ internal static class LevelFileChecks
     private const int OpeningFilmLevels = 5;
     private const int MaxGrid = 40;
 
+    /// <summary>The tallest building a district can hold, over its maxHeight: a tower of a quarter, a roof block and a mast.</summary>
+    public const float TallestBuilding = 1.34f;
+    public const float TallestBuildingExtra = 3f;
+
+    /// <summary>A mountain's bumps raise it by up to this much over its height profile.</summary>
+    public const float MountainBumps = 1.2f;
+
     public static void Check(LevelFile level, string file)
     {
+        [DoesNotReturn]
         void Fail(string field, string problem) => throw new LevelFileException(file, field, problem);
 
         if (level.mode is not (PrefKeys.CityMode or PrefKeys.RacingMode))
@@ -23,6 +32,7 @@ internal static class LevelFileChecks
         CheckRoute(level.route);
         CheckEnvironment(level.environment);
         CheckFilms(level);
+        CheckRingsClear(level);
 
         void Range(string field, int value, int min, int max)
         {
@@ -40,8 +50,12 @@ internal static class LevelFileChecks
             }
         }
 
-        void Vector(string field, float[] value, int length)
+        void Vector(string field, float[]? value, int length)
         {
+            if (value is null)
+            {
+                Fail(field, "is null; it must be a list of numbers");
+            }
             if (value.Length != length)
             {
                 Fail(field, $"has {value.Length} numbers; it must have {length}");
@@ -55,7 +69,7 @@ internal static class LevelFileChecks
             }
         }
 
-        void Path(string field, float[][] points, int length, int minimum)
+        void Path(string field, float[]?[] points, int length, int minimum)
         {
             if (points.Length < minimum)
             {
@@ -88,8 +102,27 @@ internal static class LevelFileChecks
             }
         }
 
+        // The serializer lets null entries into lists; each is refused here before any check reads it.
+        void Entries<T>(string field, T?[] items)
+            where T : class
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (items[i] is null)
+                {
+                    Fail($"{field}[{i}]", "is null");
+                }
+            }
+        }
+
         void CheckRoute(RouteData route)
         {
+            Entries("route.rings", route.rings);
+            Entries("route.adBreaks", route.adBreaks);
+            Entries("route.announcements", route.announcements);
+            Entries("route.weatherZones", route.weatherZones);
+            Entries("route.popupItems", route.popupItems);
+            Entries("route.backgroundAircraft", route.backgroundAircraft);
             if (route.rings.Length == 0)
             {
                 Fail("route.rings", "is empty; a level needs at least one ring");
@@ -178,6 +211,10 @@ internal static class LevelFileChecks
 
         void CheckEnvironment(EnvironmentData env)
         {
+            Entries("environment.city", env.city);
+            Entries("environment.roads", env.roads);
+            Entries("environment.water", env.water);
+            Entries("environment.mountains", env.mountains);
             Positive("environment.terrain.size", env.terrain.size);
             if (!(env.terrain.hills >= 0f) || float.IsInfinity(env.terrain.hills))
             {
@@ -226,6 +263,40 @@ internal static class LevelFileChecks
             Positive("environment.runway.width", env.runway.width);
         }
 
+        // A ring inside a mountain or among the rooftops could not be flown through without a crash.
+        void CheckRingsClear(LevelFile level)
+        {
+            var env = level.environment;
+            for (var i = 0; i < level.route.rings.Length; i++)
+            {
+                var ring = level.route.rings[i];
+                var (x, y, z) = (ring.position[0], ring.position[1], ring.position[2]);
+                var bottom = y - ring.radius;
+                for (var m = 0; m < env.mountains.Length; m++)
+                {
+                    var mountain = env.mountains[m];
+                    var d = MathF.Sqrt(MathF.Pow(x - mountain.position[0], 2) + MathF.Pow(z - mountain.position[1], 2)) - ring.radius;
+                    var reach = mountain.radius * MountainBumps;
+                    if (d < reach && bottom < mountain.height * MountainBumps * MathF.Pow(Math.Max(1f - (d / reach), 0f), 1.3f))
+                    {
+                        Fail($"route.rings[{i}].position", $"ring \"{ring.id}\" is inside mountain environment.mountains[{m}]");
+                    }
+                }
+                for (var c = 0; c < env.city.Length; c++)
+                {
+                    var district = env.city[c];
+                    var halfX = (district.columns * district.blockSize * 0.5f) + ring.radius;
+                    var halfZ = (district.rows * district.blockSize * 0.5f) + ring.radius;
+                    var over = MathF.Abs(x - district.center[0]) < halfX && MathF.Abs(z - district.center[1]) < halfZ;
+                    var roofs = (district.maxHeight * TallestBuilding) + TallestBuildingExtra;
+                    if (over && bottom < roofs)
+                    {
+                        Fail($"route.rings[{i}].position", $"ring \"{ring.id}\" is over district environment.city[{c}] at {y} but its buildings reach {roofs:0.#}; raise it above the rooftops");
+                    }
+                }
+            }
+        }
+
         void CheckFilms(LevelFile level)
         {
             var city = level.mode == PrefKeys.CityMode;
@@ -253,6 +324,7 @@ internal static class LevelFileChecks
             }
             if (opening is not null)
             {
+                Entries("films.opening.shots", opening.shots);
                 if (opening.shots.Length < 2)
                 {
                     Fail("films.opening.shots", $"has {opening.shots.Length}; an opening film needs at least 2 shots (it fades at a cut)");

@@ -32,6 +32,8 @@ internal static class GameplayHud
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
         gp.LevelNumText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(80f, 56f));
 
+        // The settings open over the objective; the notices and the fade cover both.
+        BuildObjectivePanel(gp, root);
         var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
         Button("CameraBtn", top, "CAMERA", gp.SwitchCamera);
         Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
@@ -43,7 +45,6 @@ internal static class GameplayHud
         gp.Skipbtn = skip.gameObject;
         gp.Skipbtn.SetActive(false);
 
-        BuildObjectivePanel(gp, root);
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
 

@@ -139,7 +139,9 @@ public static class GameplayScene
     {
         var sound = SoundRig.AddSoundManager(config.menuMusic);
         sound.ButtonsSound!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
-        sound.MusicSound!.enabled = false;
+        // Silent here, but the volume it carries is what the settings' save writes back for the menu.
+        sound.MusicSound!.volume = Prefs.GetFloat(PrefKeys.MusicVolume, 1f);
+        sound.MusicSound.enabled = false;
         SoundRig.AddGpSoundManager(config);
         gp.GpMusic = [.. config.levelMusic.Select(Music.Get)];
     }

@@ -5,7 +5,9 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
+using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.State;
 using Random = System.Random;
 
 namespace Velmora.Game.Scenes;
@@ -39,6 +41,22 @@ public static class LevelScene
         LevelCity.Build(level.environment, random, night: level.weather == 4);
         LevelRoute.Build(level.route);
         LevelFilms.Build(level);
+        BuildStandbyCamera(level);
+    }
+
+    /// <summary>The view from the level's start camera pose while the gameplay camera is off (the Racing countdown).</summary>
+    private static void BuildStandbyCamera(LevelFile level)
+    {
+        var standby = new GameObject("StandbyCamera");
+        var (position, rotation) = LevelGeometry.Pose(level.camera);
+        standby.transform.SetPositionAndRotation(position, rotation);
+        var view = standby.AddComponent<Camera>();
+        view.depth = -1f;
+        view.fieldOfView = 55f;
+        view.nearClipPlane = 0.5f;
+        view.farClipPlane = level.mode == PrefKeys.RacingMode ? GameplayScript.RacingFarClip : GameplayScript.CityFarClip;
+        view.enabled = false;
+        standby.AddComponent<StandbyCamera>().view = view;
     }
 
     private static void BuildFallback(Scene scene, string message)

@@ -1,5 +1,6 @@
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
@@ -95,8 +96,13 @@ public sealed class HandOverTests
         Assert.Equal(0f, gp.ControlPanel!.alpha);
         Assert.Equal(GameplayScript.RacingWeather[index], Prefs.GetInt(PrefKeys.Weather));
         Assert.Null(TimelineCutsceneManager.instance);
+        var standby = GameObject.Find("StandbyCamera")!.GetComponent<Camera>()!;
+        Assert.True(standby.enabled);
 
         level.Seconds(9f);
+        gp.PlayerCamera.SetActive(true);
+        level.host.Step();
+        Assert.False(standby.enabled);
         Assert.False(gp.ObjectivePanel!.activeSelf);
         gp.ActiveRacingControls();
         Assert.Equal(1f, gp.ControlPanel.alpha);

@@ -162,6 +162,26 @@ public sealed class InLevelSettingsTests
         Assert.True(gp.PauseMusicBtn.activeSelf);
     }
 
+    [Fact]
+    public void SettingsSave_KeepsTheMenuMusicVolume_AndSavesTheEffectsSlider()
+    {
+        using var level = new LevelHarness(PrefKeys.CityMode, 5, () =>
+        {
+            Prefs.SetFloat(PrefKeys.MusicVolume, 0.3f);
+            Prefs.SetFloat(PrefKeys.SoundVolume, 0.9f);
+        });
+        var gp = level.gp;
+        Assert.Equal(0.9f, gp.SoundSlider!.value);
+        OpenSettings();
+
+        gp.SoundSlider.value = 0.4f;
+        LevelHarness.Press("SaveBtn");
+
+        Assert.Equal(0.4f, Prefs.GetFloat(PrefKeys.SoundVolume));
+        Assert.Equal(0.3f, Prefs.GetFloat(PrefKeys.MusicVolume));
+        Assert.False(GameObject.Find("SettingsPanel")?.activeSelf ?? false);
+    }
+
     private static void OpenSettings() => LevelHarness.Press("SettingsBtn");
 
 }

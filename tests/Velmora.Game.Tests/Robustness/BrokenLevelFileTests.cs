@@ -27,6 +27,10 @@ public sealed class BrokenLevelFileTests
         { "opening film missing", "films.opening", "City levels 1 to 5" },
         { "lift-off after take-off", "films.opening.liftOffAt", "before takeoffDuration" },
         { "negative building height", "environment.city[0].minHeight", "above 0" },
+        { "null ring", "route.rings[2]", "is null" },
+        { "ring in a mountain", "route.rings[3].position", "inside mountain environment.mountains[0]" },
+        { "ring among rooftops", "route.rings[0].position", "above the rooftops" },
+        { "null path point", "films.finish.flyby[1]", "is null" },
     };
 
     [Theory]
@@ -114,6 +118,21 @@ public sealed class BrokenLevelFileTests
                 break;
             case "lift-off after take-off":
                 root["films"]!["opening"]!["liftOffAt"] = 30;
+                break;
+            case "ring in a mountain":
+                var ring = rings[3]!["position"]!.AsArray();
+                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 300, \"height\": 400 }}]");
+                break;
+            case "ring among rooftops":
+                var first = rings[0]!["position"]!.AsArray();
+                root["environment"]!["city"]![0]!["center"] = JsonNode.Parse($"[{first[0]}, {first[2]}]");
+                first[1] = 40;
+                break;
+            case "null ring":
+                rings[2] = null;
+                break;
+            case "null path point":
+                root["films"]!["finish"]!["flyby"]![1] = null;
                 break;
             case "negative building height":
                 root["environment"]!["city"]![0]!["minHeight"] = -5;

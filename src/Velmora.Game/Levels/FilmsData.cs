@@ -1,0 +1,8 @@
+namespace Velmora.Game.Levels;
+
+public sealed record FilmsData
+{
+    public OpeningFilmData? opening { get; init; }
+
+    public FinishFilmData? finish { get; init; }
+}
