@@ -41,6 +41,7 @@ public static class LevelScene
         LevelCity.Build(level.environment, random, night: level.weather == 4);
         LevelRoute.Build(level.route);
         LevelFilms.Build(level);
+        LevelLights.Build(scene, level);
         BuildStandbyCamera(level);
     }
 
