@@ -70,7 +70,8 @@ public sealed class WeatherThundar : Behaviour
         var gp = GameplayScript.instance;
         if (gp?.ThunderSound is { } source && gp.ThunderClip is { } clip)
         {
-            source.PlayOneShot(clip);
+            source.clip = clip;
+            source.Play();
         }
         yield return new WaitForSeconds(thunderEffectDuration);
         thunder?.SetActive(false);

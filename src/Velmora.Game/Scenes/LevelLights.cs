@@ -75,6 +75,7 @@ internal static class LevelLights
     {
         const float height = 70f;
         var mast = new GameObject("Radio mast");
+        mast.SetActive(false);
         mast.transform.SetParent(parent, worldPositionStays: false);
         mast.transform.position = at;
         var batch = new MeshBatch("Mast");
@@ -98,6 +99,7 @@ internal static class LevelLights
         var sequencer = mast.AddComponent<HaloLightsSequencer>();
         sequencer.haloLights = chase;
         sequencer.twoHaloLights = pair;
+        mast.SetActive(true);
     }
 
     /// <summary>Lamp posts down both sides of the runway and along every road, their heads glowing.</summary>
