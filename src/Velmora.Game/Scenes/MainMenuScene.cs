@@ -60,6 +60,7 @@ public static class MainMenuScene
         ProfilePanelBuilder.Build(panels, controllers, home);
         CalendarPanelBuilder.Build(panels, controllers, home);
         QuickPlayPanelBuilder.Build(panels);
+        WeatherPanelBuilder.Build(panels);
 
         wallet.coinTxt = [.. panels.coinLabels];
     }
