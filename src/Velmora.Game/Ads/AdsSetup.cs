@@ -127,6 +127,7 @@ public static class AdsSetup
     {
         var backdrop = DefaultControls.CreateImage("ConsentPanel", canvas, Color.FromBytes(6, 10, 20, 200));
         backdrop.rectTransform.Stretch();
+        backdrop.gameObject.AddComponent<ConsentClockHold>();
         var card = DefaultControls.CreateImage("Card", backdrop.transform, Color.FromBytes(250, 250, 252), new Vector2(1040f, 560f));
         card.cornerRadius = 28f;
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 560f));

@@ -24,6 +24,11 @@ public sealed class ConsentStartupTests
         Assert.Empty(h.ads.allLoads);
         Assert.False(h.ads.initialized);
 
+        // A scene enabling under the open question sets the clock running; the question stops it again.
+        Time.timeScale = 1f;
+        h.Frames(1);
+        Assert.Equal(0f, Time.timeScale);
+
         panel.yesButton!.onClick.Invoke();
         h.Frames(1);
 
