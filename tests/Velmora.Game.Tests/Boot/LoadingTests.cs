@@ -198,9 +198,11 @@ public sealed class LoadingTests
     [Fact]
     public void MenuLevelButton_StoresTheChoice_AndTravelsHalfASecondLater()
     {
-        using var game = new GameHarness();
-        game.UntilLoaded(GameScenes.MainMenu);
-        var list = game.Find<Menu.PlayList>();
+        using var menu = new Tests.Menu.MenuGame();
+        var game = menu.game;
+        menu.SaveProfile();
+        menu.Click(menu.menu.MainmenuPanel!, "Play");
+        var list = game.Find<Velmora.Game.Menu.PlayList>();
         game.Click(list.modeTabs[1]);
         game.Click(list.levelButtons[2]);
         Assert.Equal(PrefKeys.RacingMode, Prefs.GetString(PrefKeys.ModeName));
@@ -216,7 +218,7 @@ public sealed class LoadingTests
         game.UntilLoaded(GameScenes.Gameplay, "RacingModeLevel3");
     }
 
-    private const float PlayList_LoadingTime = Menu.PlayList.LoadingTime;
+    private const float PlayList_LoadingTime = Velmora.Game.Menu.PlayList.LoadingTime;
 
     // The holder's facade, its adverts removed, answers every interstitial request with one debug line.
     private static void AddAdverts(GameHarness game)

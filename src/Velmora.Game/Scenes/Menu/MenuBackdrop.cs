@@ -28,8 +28,8 @@ public static class MenuBackdrop
 
         var backdrop = new GameObject("Menu Backdrop");
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 4.2f, -15f);
-        cameraObject.transform.LookAt(new Vector3(0f, 1.6f, 0f));
+        cameraObject.transform.position = new Vector3(0f, 3.4f, -17f);
+        cameraObject.transform.LookAt(new Vector3(0f, 2.6f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClipPlane = 1500f;
@@ -59,8 +59,8 @@ public static class MenuBackdrop
     {
         var grass = Piece(parent, "Grass", MeshBuilder.Plane(3000f, 3000f, 4), new Color(0.36f, 0.5f, 0.3f));
         grass.transform.localPosition = new Vector3(0f, -0.05f, 0f);
-        var apron = Piece(parent, "Apron", MeshBuilder.Box(new Vector3(70f, 0.1f, 60f)), new Color(0.46f, 0.46f, 0.48f));
-        apron.transform.localPosition = new Vector3(0f, 0f, 8f);
+        var apron = Piece(parent, "Apron", MeshBuilder.Box(new Vector3(80f, 0.1f, 80f)), new Color(0.46f, 0.46f, 0.48f));
+        apron.transform.localPosition = new Vector3(0f, 0f, 14f);
         var runway = Piece(parent, "Runway", MeshBuilder.Box(new Vector3(30f, 0.1f, 900f)), new Color(0.22f, 0.22f, 0.24f));
         runway.transform.localPosition = new Vector3(70f, 0.01f, 0f);
         var stripe = MeshBuilder.Box(new Vector3(1.2f, 0.12f, 14f));
@@ -76,7 +76,7 @@ public static class MenuBackdrop
     {
         var hangar = new GameObject("Hangar");
         hangar.transform.SetParent(parent, false);
-        hangar.transform.localPosition = new Vector3(0f, 0f, 26f);
+        hangar.transform.localPosition = new Vector3(0f, 0f, 44f);
         var wall = new Color(0.62f, 0.64f, 0.68f);
         var back = Piece(hangar.transform, "Back Wall", MeshBuilder.Box(new Vector3(44f, 14f, 0.6f)), wall * 0.85f);
         back.transform.localPosition = new Vector3(0f, 7f, 10f);
