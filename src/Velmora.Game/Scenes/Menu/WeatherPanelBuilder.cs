@@ -69,7 +69,7 @@ public static class WeatherPanelBuilder
         text.color = index == 2 ? MenuSkin.DarkInk : MenuSkin.Ink;
         text.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(PlateSize.X, 60f));
         var caption = MenuSkin.Label("Caption", t, index == 0 ? "ALWAYS OPEN" : "OPEN WITH AN AD", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(PlateSize.X, 34f),
-            index == 2 ? MenuSkin.DarkInk : MenuSkin.SoftInk);
+            index is 0 or 2 ? MenuSkin.DarkInk : MenuSkin.SoftInk);
         caption.transform.SetSiblingIndex(2);
 
         var lockOverlay = DefaultControls.CreateImage("Lock", t, MenuSkin.Dim);
