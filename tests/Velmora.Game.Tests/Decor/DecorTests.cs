@@ -142,4 +142,64 @@ public sealed class DecorTests
         new GameObject("Sign").AddComponent<AnimatorIgnoreTimeScale>();
         Assert.Contains(log.lines, l => l.message == "Animator component not found on Sign");
     }
+
+    [Fact]
+    public void AnimatedUVs_ScrollTheTextureAtAConstantSpeed()
+    {
+        using var host = new HeadlessHost();
+        var water = new GameObject("Water");
+        var renderer = water.AddComponent<Engine.Rendering.MeshRenderer>();
+        renderer.material = new Engine.Rendering.Material("Water");
+        var uvs = water.AddComponent<AnimatedUVs>();
+        uvs.speedx = 0.2f;
+        host.RunSeconds(2f, 0.05f);
+        Near.Equal(0.4f, renderer.material.mainTextureOffset.X, 0.06f);
+        Near.Equal(1f, renderer.material.mainTextureOffset.Y, 0.06f);
+        Assert.Equal(uvs.offsety, renderer.material.mainTextureOffset.Y);
+    }
+
+    [Fact]
+    public void Dolphin_SplashesAndStopsItsParticlesASecondOrTwoLater()
+    {
+        using var host = new HeadlessHost();
+        var dolphin = new GameObject("Dolphin").AddComponent<Dolphin>();
+        dolphin.waterparticle = Hidden("Splash").AddComponent<Engine.Rendering.ParticleSystem>();
+        dolphin.waterparticle2 = Hidden("Splash 2").AddComponent<Engine.Rendering.ParticleSystem>();
+
+        dolphin.WaterParticlesActive();
+        Assert.True(dolphin.waterparticle.gameObject.activeSelf && dolphin.waterparticle.isEmitting);
+        host.RunSeconds(0.9f);
+        Assert.True(dolphin.waterparticle.isEmitting);
+        host.RunSeconds(0.2f);
+        Assert.False(dolphin.waterparticle.isEmitting);
+
+        dolphin.waterParticles();
+        host.RunSeconds(1.5f);
+        Assert.True(dolphin.waterparticle2.isEmitting);
+        host.RunSeconds(0.6f);
+        Assert.False(dolphin.waterparticle2.isEmitting);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void EnableSelectedPlayer_ShowsTheChosenAircraftsModel_HidingNothing(int vehicle)
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetInt(PrefKeys.Vehicle, vehicle);
+        var models = Enumerable.Range(0, 3).Select(i => Hidden($"Model {i}")).ToArray();
+        models[1].SetActive(true);
+        var holder = Hidden("Models");
+        holder.AddComponent<EnableSelectedPlayer>().AllPlayer = models;
+        holder.SetActive(true);
+        Assert.True(models[vehicle].activeSelf);
+        Assert.True(models[1].activeSelf);
+    }
+
+    private static GameObject Hidden(string name)
+    {
+        var o = new GameObject(name);
+        o.SetActive(false);
+        return o;
+    }
 }
