@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Velmora.Engine.Audio;
 using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Raylib.Drawing;
@@ -21,9 +21,11 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly HashSet<int> screenshotFrames;
+    private readonly GraphicsResources resources;
     private readonly SceneDrawer drawer;
+    private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
-    private readonly AudioMixer mixer;
+    private readonly FrameView view;
     private readonly RaylibInput input;
     private readonly SynchronizationContext? previousContext;
     private bool disposed;
@@ -66,10 +68,15 @@ public sealed class RaylibHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
-        RenderWorld.Of(runtime);
-        runtime.GetSystem<InputAxes>();
-        mixer = runtime.GetSystem<AudioMixer>();
-        drawer = new SceneDrawer();
+        view = new FrameView(runtime);
+        resources = new GraphicsResources(options.fontPath);
+        drawer = new SceneDrawer(resources);
+        ui = new UiRenderer(resources);
+        // One unseen frame that uses every drawing program once, so the first level does not pay for it.
+        Raylib_cs.Raylib.BeginDrawing();
+        drawer.WarmUp(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.EndDrawing();
         input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
         var memory = platform.graphicsMemorySize;
@@ -108,8 +115,8 @@ public sealed class RaylibHost : IDisposable
         var screenshotNow = HandleHostKeys(runtime.input);
         runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
-        drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-        UiRenderer.Draw(runtime);
+        drawer.Draw(view, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        ui.Draw(runtime);
         frame++;
         if (screenshotNow)
         {
@@ -120,8 +127,9 @@ public sealed class RaylibHost : IDisposable
             Screenshot.Write(folder, Screenshot.FrameName(frame));
         }
         Raylib_cs.Raylib.EndDrawing();
-        audio.Pump(mixer);
+        audio.Pump(view.audio);
         runtime.EndFrame();
+        drawer.EndFrame(view);
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
@@ -137,7 +145,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     private void OnQualityChanged(QualityLevel level) =>
-        Log.Info($"Quality {level}: draw distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
+        Log.Info($"Quality {level}: detail distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
 
     /// <summary>Ends the game in order (systems, objects, preferences), then closes sound and the window.</summary>
     public void Dispose()
@@ -151,6 +159,7 @@ public sealed class RaylibHost : IDisposable
         runtime.Shutdown();
         SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
+        resources.Dispose();
         audio.Dispose();
         input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
