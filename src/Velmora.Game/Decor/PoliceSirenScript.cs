@@ -6,7 +6,7 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Game.Decor;
 
 /// <summary>
-/// A police car's or tower's siren of real lights: blue and red take turns every <see cref="flashDuration"/> seconds
+/// A police car's or tower's siren of real lights and their lens flares: blue and red take turns every <see cref="flashDuration"/> seconds
 /// of game time while <see cref="IsON"/>; switched off, every light goes dark.
 /// </summary>
 public sealed class PoliceSirenScript : Behaviour
@@ -15,6 +15,8 @@ public sealed class PoliceSirenScript : Behaviour
 
     public Light[] blueLights = [];
     public Light[] redLights = [];
+    public LensFlare[] blueFlares = [];
+    public LensFlare[] redFlares = [];
     public float flashDuration = 0.5f;
     public bool isFlashing = true;
     public bool IsON = true;
@@ -83,6 +85,8 @@ public sealed class PoliceSirenScript : Behaviour
         flashRoutine = null;
         Switch(blueLights, false);
         Switch(redLights, false);
+        Switch(blueFlares, false);
+        Switch(redFlares, false);
     }
 
     private IEnumerator Flash()
@@ -90,15 +94,19 @@ public sealed class PoliceSirenScript : Behaviour
         while (isFlashing)
         {
             Switch(blueLights, true);
+            Switch(blueFlares, true);
             Switch(redLights, false);
+            Switch(redFlares, false);
             yield return new WaitForSeconds(flashDuration);
             Switch(blueLights, false);
+            Switch(blueFlares, false);
             Switch(redLights, true);
+            Switch(redFlares, true);
             yield return new WaitForSeconds(flashDuration);
         }
     }
 
-    private static void Switch(Light[] lights, bool on)
+    private static void Switch(Behaviour[] lights, bool on)
     {
         foreach (var light in lights)
         {

@@ -63,11 +63,32 @@ internal static class LevelLights
             var strobe = Glow(car.transform, isRed ? "Red light" : "Blue light", new Vector3(x, 2.35f, -0.2f), 1.6f, isRed ? Red : Blue);
             (isRed ? reds : blues).Add(strobe);
         }
+        var lights = car.AddComponent<PoliceSirenScript>();
+        lights.redLights = [SirenLight(car.transform, "Red beam", new Vector3(-0.55f, 2.4f, -0.2f), new Color(1f, 0.1f, 0.08f), out var redFlare)];
+        lights.blueLights = [SirenLight(car.transform, "Blue beam", new Vector3(0.55f, 2.4f, -0.2f), new Color(0.2f, 0.4f, 1f), out var blueFlare)];
+        lights.redFlares = [redFlare];
+        lights.blueFlares = [blueFlare];
         var siren = car.AddComponent<PoliceSiren>();
         siren.redLights = [.. reds];
         siren.blueLights = [.. blues];
         siren.sirenMode = SirenMode.On;
-        car.AddComponent<PoliceSirenScript>();
+    }
+
+    /// <summary>A point light of the siren bar with its lens flare; the siren script switches both.</summary>
+    private static Light SirenLight(Transform car, string name, Vector3 at, Color color, out LensFlare flare)
+    {
+        var beam = new GameObject(name);
+        beam.transform.SetParent(car, worldPositionStays: false);
+        beam.transform.localPosition = at;
+        var light = beam.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = 4f;
+        light.range = 16f;
+        flare = beam.AddComponent<LensFlare>();
+        flare.color = color;
+        flare.brightness = 0.45f;
+        return light;
     }
 
     /// <summary>A lattice radio mast: red halos chase up it, the two at the top blink in turn.</summary>
@@ -137,7 +158,12 @@ internal static class LevelLights
         LevelTerrain.Draw(lamps, posts.Build(), "Lamp posts");
         for (var i = 0; i < heads.Count; i++)
         {
-            Glow(lamps.transform, $"Lamp {i}", heads[i], 1.4f, Lamp with { a = 0.95f });
+            var lamp = Glow(lamps.transform, $"Lamp {i}", heads[i], 1.4f, Lamp with { a = 0.95f }).gameObject;
+            var light = lamp.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = Lamp;
+            light.intensity = 1.6f;
+            light.range = 24f;
         }
     }
 

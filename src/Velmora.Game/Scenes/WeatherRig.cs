@@ -151,6 +151,16 @@ internal static class WeatherRig
         var fork = points[steps / 2];
         var end = fork + new Vector2(height * 0.18f, -height * 0.22f);
         Stroke(bolt.transform, fork, end, 3.5f, new Color(0.9f, 0.94f, 1f, 0.9f));
+        // The strike lights the ground under it while the bolt shows.
+        var flash = new GameObject("Strike light");
+        flash.transform.SetParent(bolt.transform, worldPositionStays: false);
+        flash.transform.localPosition = new Vector3(points[^1], 20f);
+        var light = flash.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(0.75f, 0.82f, 1f);
+        light.intensity = 3f;
+        light.range = 600f;
+        light.falloff = 1f;
         bolt.SetActive(false);
         return bolt;
     }
