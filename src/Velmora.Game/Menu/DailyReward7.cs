@@ -93,10 +93,11 @@ public sealed class DailyReward7 : Behaviour
     /// <summary>The countdown as 05h 03m 09s.</summary>
     public static string Countdown(float secondsLeft)
     {
-        var h = (int)secondsLeft / 3600;
-        var rest = secondsLeft - (h * 3600f);
-        var m = (int)rest / 60;
-        var s = (int)MathF.Round(rest % 60f);
+        // Rounded once, so that 59.6 seconds carry into the minute instead of showing as 60.
+        var total = (int)MathF.Round(secondsLeft);
+        var h = total / 3600;
+        var m = total % 3600 / 60;
+        var s = total % 60;
         return string.Create(CultureInfo.InvariantCulture, $"{h:00}h {m:00}m {s:00}s");
     }
 

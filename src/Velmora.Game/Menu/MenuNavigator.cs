@@ -10,8 +10,8 @@ namespace Velmora.Game.Menu;
 /// Keyboard and gamepad play of the menus. Arrows or the left stick move a gold frame between the buttons, sliders
 /// and fields of the top <see cref="MenuScreen"/> (to the nearest one in that direction); Enter, Space or the
 /// south button presses; Esc or the east button goes back. Left and right move a selected slider. The frame shows
-/// only once a key or the pad was used, and hides again when the mouse moves. While a text field is being typed in
-/// the keys belong to the field.
+/// only once a key or the pad was used (then it starts on each new screen's first element), and hides again when
+/// the mouse moves. While a text field is being typed in the keys belong to the field.
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -51,8 +51,9 @@ public sealed class MenuNavigator : Behaviour
         var top = MenuScreen.Top;
         if (top != screen)
         {
+            // In keyboard play the frame lands on the new screen's first element at once.
             screen = top;
-            Select(null);
+            Select(showingFrame ? StartElement() : null);
         }
         if (Input.mousePosition != lastMouse)
         {
@@ -76,6 +77,7 @@ public sealed class MenuNavigator : Behaviour
         }
         if (BackPressed())
         {
+            ShowFrame(true);
             GoBack(screen);
             return;
         }

@@ -65,10 +65,11 @@ public abstract class TimedGift : Behaviour
     /// <summary>The time left as hours, then minutes and seconds of two digits: 0:04: 59.</summary>
     public static string Countdown(float secondsLeft)
     {
-        var h = (int)secondsLeft / 3600;
-        var rest = secondsLeft - (h * 3600f);
-        var m = (int)rest / 60;
-        var s = (int)MathF.Round(rest % 60f);
+        // Rounded once, so that 59.6 seconds carry into the minute instead of showing as 60.
+        var total = (int)MathF.Round(secondsLeft);
+        var h = total / 3600;
+        var m = total % 3600 / 60;
+        var s = total % 60;
         return string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}: {s:00}");
     }
 

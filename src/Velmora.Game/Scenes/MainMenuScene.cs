@@ -58,8 +58,8 @@ public static class MainMenuScene
         SettingsPanelBuilder.Build(panels, home.script);
         ExitDialogBuilder.Build(panels, home.script);
         ProfilePanelBuilder.Build(panels, controllers, home);
-        CalendarPanelBuilder.Build(panels, controllers, home);
-        QuickPlayPanelBuilder.Build(panels);
+        var calendar = CalendarPanelBuilder.Build(panels, controllers, home);
+        GarageChainBuilder.Build(panels, controllers, home, calendar);
         WeatherPanelBuilder.Build(panels);
 
         wallet.coinTxt = [.. panels.coinLabels];

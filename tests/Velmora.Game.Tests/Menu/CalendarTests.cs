@@ -71,6 +71,7 @@ public sealed class CalendarTests
     [InlineData(3725.4f, "01h 02m 05s")]
     [InlineData(18189f, "05h 03m 09s")]
     [InlineData(59f, "00h 00m 59s")]
+    [InlineData(86399.6f, "24h 00m 00s")]
     public void Countdown_WritesHoursMinutesAndSeconds_WithTwoDigitsEach(float secondsLeft, string expected) =>
         Assert.Equal(expected, DailyReward7.Countdown(secondsLeft));
 
@@ -81,9 +82,9 @@ public sealed class CalendarTests
         m.SaveProfile(keepCalendar: true);
         var calendar = m.calendar;
         m.Click(calendar.ClaimNowBtn!.GetComponent<Button>()!);
-        m.Seconds(0.5f);
+        m.Seconds(2.2f);
 
-        Assert.StartsWith(DailyReward7.WaitingHeadline + "23h 59m", calendar.displayText!.text, StringComparison.Ordinal);
+        Assert.StartsWith(DailyReward7.WaitingHeadline + "23h 59m 5", calendar.displayText!.text, StringComparison.Ordinal);
         Assert.Equal(calendar.displayText.text[DailyReward7.WaitingHeadline.Length..], calendar.displayText1!.text);
         Assert.True(calendar.ClaimedNextBtn!.activeSelf);
 

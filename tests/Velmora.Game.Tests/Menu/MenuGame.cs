@@ -9,6 +9,7 @@ using Velmora.Game.Boot;
 using Velmora.Game.Content;
 using Velmora.Game.Menu;
 using Velmora.Game.Scenes;
+using Velmora.Game.State;
 using Velmora.Game.Sdk;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Tests.Services;
@@ -32,20 +33,20 @@ internal sealed class MenuGame : IDisposable
         var services = game.host.runtime.GetSystem<SdkServices>();
         if (adverts)
         {
+            // The cookie question was answered at an earlier launch; while it is open the game clock stands still.
+            game.prefs.Set(PrefKeys.ConsentForCookies, PrefsValue.Int(1));
             services.ads = ads;
             services.analytics = analytics;
+            services.adsOptions = new AdsOptions { debugMode = true, cookieConsent = true };
         }
         GameBoot.Start(GameConfig.Current, new LaunchOptions { verbose = true });
         if (adverts)
         {
+            // The holder built the advert layer over the scripted network; the test device is a strong one.
             game.host.onRender = AnswerAdverts;
-            GameObject.Assemble(() =>
-            {
-                var holder = GameObject.Find(PluginHolder.Name)!;
-                controller = AdsSetup.Build(holder.transform, new AdsOptions { debugMode = true, cookieConsent = true });
-                controller._admobManager!.systemMemoryMiB = () => 8192;
-                controller._admobManager.graphicsMemoryMiB = () => 0;
-            });
+            controller = AdsController.Instance!;
+            controller._admobManager!.systemMemoryMiB = () => 8192;
+            controller._admobManager.graphicsMemoryMiB = () => 0;
         }
         if (enterMenu)
         {

@@ -28,6 +28,24 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void TheRatingStars_AreReachedWithTheArrows_FromTheExitDialogsFirstChoice()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var menu = m.menu;
+        m.Key(KeyCode.Escape);
+        Assert.Equal("No", MenuNavigator.instance!.selected!.name);
+
+        m.Key(KeyCode.UpArrow);
+        m.Key(KeyCode.LeftArrow);
+        m.Key(KeyCode.LeftArrow);
+        m.Key(KeyCode.Return);
+
+        Assert.Equal([true, true, true, false, false], menu.RateUsExit.Select(s => s!.transform.GetChild(0).gameObject.activeSelf));
+        Assert.True(menu.Thanks!.activeSelf);
+    }
+
+    [Fact]
     public void ArrowsMoveTheFrame_EnterPresses_AndEscGoesBackOnePanel()
     {
         using var m = new MenuGame();
@@ -44,8 +62,6 @@ public sealed class MenuNavigationTests
         Assert.Equal("Settings", navigator.selected!.name);
         m.Key(KeyCode.Return);
         Assert.True(menu.SettingsPanel!.activeSelf);
-
-        m.Key(KeyCode.DownArrow);
         Assert.Same(menu.SoundSlider, navigator.selected);
         m.Key(KeyCode.LeftArrow);
         Assert.Equal(0.9f, menu.SoundSlider!.value, 3);
@@ -93,14 +109,19 @@ public sealed class MenuNavigationTests
         using var m = new MenuGame();
         m.SaveProfile("Rin");
         Assert.True(m.menu.MainmenuPanel!.activeSelf);
+        // Level 1 is flown: level 2 is open.
+        Prefs.SetInt(PrefKeys.LevelUnlockedCityMode, 1);
+        Prefs.SetInt(PrefKeys.BuyLevel(PrefKeys.CityMode, 1), 1);
 
         m.Key(KeyCode.Return);
         Assert.Equal("Play", MenuNavigator.instance!.selected!.name);
         m.Key(KeyCode.Return);
         Assert.True(m.menu.VehiclePanel!.activeSelf);
-        var list = m.game.Find<PlayList>();
-        m.Click(list.modeTabs[0]);
-        m.Click(list.levelButtons[1]);
+        m.Click(m.menu.VehiclePanel, "Offer Card/Play/Play");
+        m.Seconds(BVehicleSelectionScript.ModePanelDelay + 0.1f);
+        m.Click(m.game.Find<ModeSelection>().ModePanel!, "CityMode Card");
+        m.Seconds(LevelSelectionScript.ShowDelay + 0.05f);
+        m.Click(m.game.Find<LevelSelectionScript>().CityModeTotalLevels[1]!);
         Assert.True(m.notices.LoadingPanel!.activeSelf);
         m.game.UntilLoaded(GameScenes.Gameplay, "CityModeLevel2");
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelIndexCityMode));

@@ -12,6 +12,7 @@ public sealed class TimedGiftTests
     [InlineData(299f, "0:04: 59")]
     [InlineData(3725.4f, "1:02: 05")]
     [InlineData(9f, "0:00: 09")]
+    [InlineData(119.7f, "0:02: 00")]
     public void Countdown_WritesUnpaddedHours_ThenTwoDigitMinutesAndSeconds(float secondsLeft, string expected) =>
         Assert.Equal(expected, TimedGift.Countdown(secondsLeft));
 

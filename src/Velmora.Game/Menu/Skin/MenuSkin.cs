@@ -23,6 +23,13 @@ public static class MenuSkin
     public static readonly Color SoftInk = UiSkin.SoftInk;
     public static readonly Color DarkInk = Color.FromBytes(40, 26, 6);
 
+    /// <summary>
+    /// The position that puts an element's centre at <paramref name="centre"/> from its anchor point, for the
+    /// builders' <c>anchor, position</c> arguments (which place the element's pivot, set at the anchor, there).
+    /// </summary>
+    public static Vector2 Centred(Vector2 anchor, Vector2 centre, Vector2 size) =>
+        centre + ((anchor - new Vector2(0.5f, 0.5f)) * size);
+
     /// <summary>A rounded gradient panel with a light rim.</summary>
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float radius = 28f)
     {
@@ -55,7 +62,7 @@ public static class MenuSkin
     {
         var width = MathF.Min(windowWidth - 120f, Math.Max(360f, (title.Length * 30f) + 120f));
         var plate = DefaultControls.CreateImage("Ribbon", window, Color.white);
-        plate.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(width, 84f));
+        plate.rectTransform.Place(new Vector2(0.5f, 1f), Centred(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(width, 84f)), new Vector2(width, 84f));
         plate.sprite = SkinSprites.Plate(width, 84f, 30f, Gold, GoldDeep, Color.FromBytes(255, 236, 160), 3f);
         plate.raycastTarget = false;
         var text = Label("Title", plate.transform, title, 46f, DarkInk);
@@ -127,14 +134,14 @@ public static class MenuSkin
     /// The selection highlight a choice button carries as child 0: a glowing gold rim just outside the button,
     /// switched off until the choice is made.
     /// </summary>
-    public static GameObject Highlight(Transform button, Vector2 size, bool shown = false)
+    public static GameObject Highlight(Transform button, Vector2 size, bool shown = false, float? radius = null)
     {
         var ring = DefaultControls.CreateImage("Highlight", button, Color.white);
         ring.rectTransform.Stretch();
         ring.rectTransform.sizeDelta = new Vector2(16f, 16f);
         var w = size.X + 16f;
         var h = size.Y + 16f;
-        ring.sprite = SkinSprites.Plate(w, h, MathF.Min(h * 0.5f, 36f), Gold.WithAlpha(0.18f), Gold.WithAlpha(0.18f), Gold, 6f);
+        ring.sprite = SkinSprites.Plate(w, h, radius ?? MathF.Min(h * 0.5f, 36f), Gold.WithAlpha(0.18f), Gold.WithAlpha(0.18f), Gold, 6f);
         ring.raycastTarget = false;
         ring.transform.SetSiblingIndex(0);
         ring.gameObject.SetActive(shown);
@@ -158,7 +165,7 @@ public static class MenuSkin
         pill.sprite = SkinSprites.Plate(width, 76f, 38f, Color.FromBytes(10, 18, 36, 220), Color.FromBytes(6, 12, 26, 230), Gold, 3f);
         pill.raycastTarget = false;
         var icon = CoinIcon(pill.transform, 64f);
-        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 64f));
+        icon.rectTransform.Place(new Vector2(0f, 0.5f), Centred(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 64f)), new Vector2(64f, 64f));
         var label = Label("Amount", pill.transform, "0", 40f, Gold, TextAnchor.MiddleRight);
         label.rectTransform.Stretch();
         label.rectTransform.offsetMin = new Vector2(80f, 0f);

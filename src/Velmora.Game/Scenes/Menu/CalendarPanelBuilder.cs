@@ -22,9 +22,9 @@ public static class CalendarPanelBuilder
         var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1560f, 820f));
         MenuSkin.Ribbon(window.transform, "DAILY REWARDS", 1560f);
         var w = window.transform;
-        var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), new Vector2(-30f, -30f));
+        var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));
         close.onClick.AddListener(calendar.ClosePanel);
-        calendar.displayText = MenuSkin.Label("Headline", w, string.Empty, 44f, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1300f, 64f));
+        calendar.displayText = MenuSkin.Label("Headline", w, string.Empty, 44f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1300f, 64f)), new Vector2(1300f, 64f));
 
         for (var i = 0; i < 7; i++)
         {
@@ -33,12 +33,12 @@ public static class CalendarPanelBuilder
             calendar.rewardButton[i] = day;
         }
 
-        var claim = MenuSkin.Button("Claim", w, "CLAIM", new Vector2(440f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 110f));
+        var claim = MenuSkin.Button("Claim", w, "CLAIM", new Vector2(440f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 110f)));
         claim.onClick.AddListener(calendar.GetReward);
         calendar.ClaimNowBtn = claim.gameObject;
 
         var waiting = DefaultControls.CreateElement("Waiting", w, new Vector2(1300f, 140f));
-        waiting.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1300f, 140f));
+        waiting.Place(new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1300f, 140f)), new Vector2(1300f, 140f));
         calendar.displayText1 = MenuSkin.Label("Countdown", waiting.transform, string.Empty, 48f, new Vector2(0.5f, 0.5f), new Vector2(-300f, 0f), new Vector2(560f, 80f), MenuSkin.Gold);
         var skip = MenuSkin.Button("Claim Now Advert", waiting.transform, "CLAIM NOW  (AD)", new Vector2(520f, 110f), ButtonStyle.Reward, new Vector2(0.5f, 0.5f), new Vector2(300f, 0f));
         skip.onClick.AddListener(calendar.RewardAd);
@@ -68,15 +68,15 @@ public static class CalendarPanelBuilder
         button.targetGraphic = plate;
         button.colors = button.colors with { disabledColor = Engine.Mathematics.Color.white };
         MenuSkin.Highlight(plate.transform, size);
-        MenuSkin.Label("Caption", plate.transform, $"DAY {index + 1}", 32f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(170f, 44f));
+        MenuSkin.Label("Caption", plate.transform, $"DAY {index + 1}", 32f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(170f, 44f)), new Vector2(170f, 44f));
         var picture = DefaultControls.CreateImage("Picture", plate.transform, Engine.Mathematics.Color.white);
         picture.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), last ? new Vector2(130f, 130f) : new Vector2(100f, 100f));
         picture.sprite = last ? SkinSprites.Plane() : SkinSprites.Coin();
         picture.raycastTarget = false;
         var reward = last ? "AIRCRAFT" : DailyReward7.Rewards[index].ToString(CultureInfo.InvariantCulture);
-        MenuSkin.Label("Reward", plate.transform, reward, last ? 28f : 36f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(176f, 50f), MenuSkin.Gold);
+        MenuSkin.Label("Reward", plate.transform, reward, last ? 28f : 36f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(176f, 50f)), new Vector2(176f, 50f), MenuSkin.Gold);
         var tick = DefaultControls.CreateImage("Claimed", plate.transform, Engine.Mathematics.Color.white);
-        tick.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(64f, 64f));
+        tick.rectTransform.Place(new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(64f, 64f)), new Vector2(64f, 64f));
         tick.sprite = SkinSprites.Tick();
         tick.raycastTarget = false;
         tick.gameObject.SetActive(false);
@@ -95,7 +95,7 @@ public static class CalendarPanelBuilder
         glow.raycastTarget = false;
         var pictures = DefaultControls.CreateElement("Pictures", card.transform, new Vector2(200f, 200f));
         pictures.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(200f, 200f));
-        var message = MenuSkin.Label("Message", card.transform, string.Empty, 54f, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(860f, 80f), MenuSkin.Gold);
+        var message = MenuSkin.Label("Message", card.transform, string.Empty, 54f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(860f, 80f)), new Vector2(860f, 80f), MenuSkin.Gold);
         message.transform.SetSiblingIndex(2);
         var off = veil.gameObject.AddComponent<objectoff>();
         for (var i = 0; i < 7; i++)

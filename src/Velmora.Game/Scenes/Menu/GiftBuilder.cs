@@ -16,7 +16,7 @@ public static class GiftBuilder
     public static TimedGift[] Build(Transform parent, Vector2 anchor, Vector2 position)
     {
         var row = DefaultControls.CreateElement("Gift Row", parent, new Vector2(1500f, 200f));
-        row.Place(anchor, position, new Vector2(1500f, 200f));
+        row.Place(anchor, MenuSkin.Centred(anchor, position, new Vector2(1500f, 200f)), new Vector2(1500f, 200f));
         var gifts = new TimedGift[Gifts.Length];
         for (var i = 0; i < Gifts.Length; i++)
         {
@@ -26,12 +26,12 @@ public static class GiftBuilder
             var caption = card.GetComponentInChildren<Text>(true)!;
             caption.text = "FREE GIFT";
             caption.fontSize = 28f;
-            caption.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(260f, 40f));
+            caption.rectTransform.Place(new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(260f, 40f)), new Vector2(260f, 40f));
             var icon = MenuSkin.CoinIcon(card.transform, 54f);
-            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-66f, 4f), new Vector2(54f, 54f));
-            MenuSkin.Label("Amount", card.transform, coins.ToString(CultureInfo.InvariantCulture), 44f, new Vector2(0.5f, 0.5f), new Vector2(26f, 4f), new Vector2(150f, 60f), MenuSkin.Gold, TextAnchor.MiddleLeft);
-            var timer = MenuSkin.Label("Timer", card.transform, " ", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 44f));
-            var status = MenuSkin.Label("Status", card.transform, string.Empty, 17f, new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(290f, 36f), MenuSkin.SoftInk);
+            icon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-72f, 4f), new Vector2(54f, 54f));
+            MenuSkin.Label("Amount", card.transform, coins.ToString(CultureInfo.InvariantCulture), 44f, new Vector2(0.5f, 0.5f), new Vector2(42f, 4f), new Vector2(150f, 60f), MenuSkin.Gold, TextAnchor.MiddleLeft);
+            var timer = MenuSkin.Label("Timer", card.transform, " ", 30f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 44f)), new Vector2(260f, 44f));
+            var status = MenuSkin.Label("Status", card.transform, string.Empty, 17f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(290f, 36f)), new Vector2(290f, 36f), MenuSkin.SoftInk);
             status.fontStyle = FontStyle.Normal;
 
             var gift = i switch

@@ -25,15 +25,15 @@ public static class ProfilePanelBuilder
         var step1 = Step(veil.transform, "Profile Step", "PILOT PROFILE", size);
         profile.ProfilePanel = step1.gameObject;
         var s1 = step1.transform;
-        MenuSkin.Label("Name Caption", s1, "NAME", 34f, new Vector2(0.5f, 1f), new Vector2(-420f, -170f), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+        MenuSkin.Label("Name Caption", s1, "NAME", 34f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -170f), new Vector2(300f, 60f)), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
         var name = Field(s1, "Name Field", "Type your name", new Vector2(100f, -170f), NameLimit, ContentType.Standard);
-        MenuSkin.Label("Age Caption", s1, "AGE", 34f, new Vector2(0.5f, 1f), new Vector2(-420f, -290f), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+        MenuSkin.Label("Age Caption", s1, "AGE", 34f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -290f), new Vector2(300f, 60f)), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
         var age = Field(s1, "Age Field", "Your age", new Vector2(100f, -290f), AgeLimit, ContentType.IntegerNumber);
         profile.TextInputName = name.gameObject;
         profile.TextInputAge = age.gameObject;
         profile.inputFieldName = name.textComponent;
         profile.inputFieldAge = age.textComponent;
-        MenuSkin.Label("Gender Caption", s1, "GENDER", 34f, new Vector2(0.5f, 1f), new Vector2(-420f, -410f), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+        MenuSkin.Label("Gender Caption", s1, "GENDER", 34f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -410f), new Vector2(300f, 60f)), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
         profile.MaleBtn = Choice(s1, "MALE", new Vector2(-40f, -410f));
         profile.MaleBtn.onClick.AddListener(() => profile.SelectGender(PlayerProfile.Male));
         profile.FemaleBtn = Choice(s1, "FEMALE", new Vector2(280f, -410f));
@@ -48,7 +48,7 @@ public static class ProfilePanelBuilder
         for (var i = 0; i < AvatarArt.Count; i++)
         {
             var index = i;
-            var pic = Picture(step2.transform, $"Avatar {i}", AvatarArt.Portrait(i), new Vector2(180f, 180f), new Vector2(((i % 4) - 1.5f) * 240f, -250f - ((i / 4) * 230f)));
+            var pic = Picture(step2.transform, $"Avatar {i}", AvatarArt.Portrait(i), new Vector2(180f, 180f), new Vector2(((i % 4) - 1.5f) * 240f, -230f - ((i / 4) * 215f)));
             pic.onClick.AddListener(() => profile.OnSelectAvatar(index));
             profile.avatars[i] = pic.gameObject;
         }
@@ -68,7 +68,7 @@ public static class ProfilePanelBuilder
         {
             var index = i;
             var flag = Picture(step3.transform, FlagArt.Name(i), FlagArt.Flag(i), new Vector2(150f, 100f), new Vector2(((i % 6) - 2.5f) * 200f, -220f - ((i / 6) * 200f)));
-            MenuSkin.Label("Country Name", flag.transform, FlagArt.Name(i), 22f, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(190f, 34f), MenuSkin.SoftInk);
+            MenuSkin.Label("Country Name", flag.transform, FlagArt.Name(i), 22f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(190f, 34f)), new Vector2(190f, 34f), MenuSkin.SoftInk);
             flag.onClick.AddListener(() => profile.OnSelectCountry(index));
             profile.countries[i] = flag.gameObject;
         }
@@ -98,7 +98,7 @@ public static class ProfilePanelBuilder
     private static InputField Field(Transform parent, string name, string hint, Vector2 position, int limit, ContentType type)
     {
         var field = DefaultControls.CreateInputField(name, parent, hint, new Vector2(620f, 84f));
-        field.rectTransform.Place(new Vector2(0.5f, 1f), position, new Vector2(620f, 84f));
+        field.rectTransform.Place(new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), position, new Vector2(620f, 84f)), new Vector2(620f, 84f));
         field.characterLimit = limit;
         field.contentType = type;
         var image = (Image)field.targetGraphic!;
@@ -116,7 +116,7 @@ public static class ProfilePanelBuilder
     private static Button Choice(Transform parent, string label, Vector2 position)
     {
         var size = new Vector2(280f, 90f);
-        var button = MenuSkin.Button(label, parent, label, size, ButtonStyle.Secondary, new Vector2(0.5f, 1f), position);
+        var button = MenuSkin.Button(label, parent, label, size, ButtonStyle.Secondary, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), position, size));
         MenuSkin.Highlight(button.transform, size);
         return button;
     }
@@ -125,15 +125,15 @@ public static class ProfilePanelBuilder
     private static Button Picture(Transform parent, string name, Sprite picture, Vector2 size, Vector2 position)
     {
         var image = DefaultControls.CreateImage(name, parent, Engine.Mathematics.Color.white);
-        image.rectTransform.Place(new Vector2(0.5f, 1f), position, size);
+        image.rectTransform.Place(new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), position, size), size);
         image.sprite = picture;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.colors = button.colors with { highlightedColor = new Engine.Mathematics.Color(1.1f, 1.1f, 1.1f) };
-        MenuSkin.Highlight(image.transform, size);
+        MenuSkin.Highlight(image.transform, size, radius: size.X == size.Y ? (size.X * 0.5f) + 8f : 18f);
         return button;
     }
 
     private static Button Next(Transform parent, string label) =>
-        MenuSkin.Button(label, parent, label, new Vector2(420f, 104f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
+        MenuSkin.Button(label, parent, label, new Vector2(420f, 104f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 104f)));
 }

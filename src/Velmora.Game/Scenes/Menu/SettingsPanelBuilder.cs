@@ -25,7 +25,7 @@ public static class SettingsPanelBuilder
         var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1320f, 860f));
         MenuSkin.Ribbon(window.transform, "SETTINGS", 1320f);
         var w = window.transform;
-        var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), new Vector2(-30f, -30f));
+        var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));
         close.onClick.AddListener(script.SettingOffBtn);
 
         script.SoundSlider = SliderRow(w, "SOUND", -150f);
@@ -48,13 +48,13 @@ public static class SettingsPanelBuilder
         script.MediumBG = highlights[1];
         script.HighBG = highlights[2];
 
-        var previous = MenuSkin.Button("Previous Quality", w, "<", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(-420f, -470f));
+        var previous = MenuSkin.Button("Previous Quality", w, "<", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -470f), new Vector2(84f, 84f)));
         previous.onClick.AddListener(script.ShowPrevious);
-        var next = MenuSkin.Button("Next Quality", w, ">", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), new Vector2(480f, -470f));
+        var next = MenuSkin.Button("Next Quality", w, ">", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(480f, -470f), new Vector2(84f, 84f)));
         next.onClick.AddListener(script.ShowNext);
         for (var i = 0; i < QualityDetails.Length; i++)
         {
-            var entry = MenuSkin.Label("Quality " + QualityDetails[i].name, w, QualityDetails[i].detail, 30f, new Vector2(0.5f, 1f), new Vector2(30f, -470f), new Vector2(800f, 70f), MenuSkin.SoftInk);
+            var entry = MenuSkin.Label("Quality " + QualityDetails[i].name, w, QualityDetails[i].detail, 30f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(30f, -470f), new Vector2(800f, 70f)), new Vector2(800f, 70f), MenuSkin.SoftInk);
             entry.gameObject.SetActive(false);
             script.QSettings.Add(entry.gameObject);
         }
@@ -67,27 +67,27 @@ public static class SettingsPanelBuilder
         script.GyroControl = Choice(w, "TILT", new Vector2(480f, -580f));
         script.GyroControl.onClick.AddListener(() => script.GameControls(2));
 
-        var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(-260f, 90f));
+        var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 90f), new Vector2(460f, 100f)));
         restore.onClick.AddListener(script.RestoreDefault);
-        var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(260f, 90f));
+        var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(260f, 90f), new Vector2(420f, 100f)));
         save.onClick.AddListener(script.SettingSave);
         MenuScreen.Add(root, MenuScreen.DialogDepth, back: close, first: script.SoundSlider);
     }
 
     private static void Caption(Transform window, string text, float y) =>
-        MenuSkin.Label(text + " Caption", window, text, 36f, new Vector2(0f, 1f), new Vector2(210f, y), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+        MenuSkin.Label(text + " Caption", window, text, 36f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(210f, y), new Vector2(300f, 60f)), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
 
     private static Slider SliderRow(Transform window, string text, float y)
     {
         Caption(window, text, y);
-        var slider = MenuSkin.Slider(text + " Slider", window, new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(840f, 56f));
+        var slider = MenuSkin.Slider(text + " Slider", window, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(840f, 56f)), new Vector2(840f, 56f));
         return slider;
     }
 
     private static Button Choice(Transform window, string label, Vector2 position)
     {
         var size = new Vector2(270f, 84f);
-        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Secondary, new Vector2(0.5f, 1f), position);
+        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Secondary, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), position, size));
         MenuSkin.Highlight(button.transform, size);
         return button;
     }
