@@ -28,6 +28,21 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void TheCookieQuestion_IsAnsweredWithTheKeys()
+    {
+        using var m = new MenuGame(adverts: true, enterMenu: false, askCookies: true);
+        var consent = m.controller!._CookieConsent.consentPanel!;
+        m.game.Until(() => consent.activeInHierarchy);
+
+        m.Key(KeyCode.DownArrow);
+        Assert.Same(m.controller._CookieConsent.yesButton, MenuNavigator.instance!.selected);
+        m.Key(KeyCode.Return);
+
+        Assert.False(consent.activeInHierarchy);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ConsentForCookies));
+    }
+
+    [Fact]
     public void TheRatingStars_AreReachedWithTheArrows_FromTheExitDialogsFirstChoice()
     {
         using var m = new MenuGame();
