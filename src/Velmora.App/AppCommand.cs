@@ -114,6 +114,10 @@ internal static class AppCommand
         {
             Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
         };
+        var autopilot = new Option<bool>("--autopilot")
+        {
+            Description = "Let the autopilot fly each level: it opens the throttle, takes off and flies the rings to the finish.",
+        };
         var network = new Option<string>("--network")
         {
             Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
@@ -163,6 +167,7 @@ internal static class AppCommand
             mode,
             level,
             verbose,
+            autopilot,
             network,
             seed,
             ads,
@@ -203,6 +208,7 @@ internal static class AppCommand
             mode = parsed.GetValue(mode),
             level = parsed.GetValue(level),
             verbose = parsed.GetValue(verbose),
+            autopilot = parsed.GetValue(autopilot),
             networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),

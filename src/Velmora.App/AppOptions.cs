@@ -33,6 +33,9 @@ internal sealed record AppOptions
 
     public bool verbose { get; init; }
 
+    /// <summary>The autopilot flies every level (proving levels, unattended runs).</summary>
+    public bool autopilot { get; init; }
+
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }

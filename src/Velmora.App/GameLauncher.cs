@@ -9,6 +9,7 @@ using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Flight;
 using Velmora.Game.Sdk;
 using Velmora.Game.Sdk.Analytics;
 
@@ -66,6 +67,7 @@ internal static class GameLauncher
             networkMode = app.networkMode,
             seed = app.seed,
         };
+        Autopilot.requested = app.autopilot;
         var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
     }

@@ -87,6 +87,12 @@ public sealed partial class PhysicsWorld
             }
             return;
         }
+        if (c.owner is { } body && body.gameObject == c.gameObject)
+        {
+            // A collider on the body's own object keeps its place on the body whatever the body does; comparing the
+            // two poses would only find rounding noise and rebuild the shape every step.
+            return;
+        }
         if (c.staticBody is { } holder)
         {
             if (!SamePose(holder.Position, holder.Orientation, position, rotation))

@@ -142,23 +142,26 @@ public sealed class AeroplaneController : Behaviour
         ThrottleInput = Math.Clamp(throttleInput, -1f, 1f);
         AirBrakes = airBrakes;
 
-        CalculateRollAndPitchAngles();
+        // The body's simulated pose: the transform may show an interpolated one between steps.
+        var rotation = m_Rigidbody?.rotation ?? transform.rotation;
+        CalculateRollAndPitchAngles(rotation);
         AutoLevel();
-        CalculateForwardSpeed();
+        CalculateForwardSpeed(rotation);
         ControlThrottle();
         if (m_Rigidbody is null)
         {
             return;
         }
         CalculateDrag(m_Rigidbody);
-        CalculateAerodynamicEffect(m_Rigidbody);
-        CalculateLinearForces(m_Rigidbody);
-        CalculateTorque(m_Rigidbody);
+        CalculateAerodynamicEffect(m_Rigidbody, rotation);
+        rotation = m_Rigidbody.rotation;
+        CalculateLinearForces(m_Rigidbody, rotation);
+        CalculateTorque(m_Rigidbody, rotation);
     }
 
-    private void CalculateRollAndPitchAngles()
+    private void CalculateRollAndPitchAngles(Quaternion rotation)
     {
-        var flatForward = transform.forward;
+        var flatForward = Vector3.Transform(Vector3.UnitZ, rotation);
         flatForward.Y = 0f;
         if (!(flatForward.Length() > 0f))
         {
@@ -169,10 +172,11 @@ public sealed class AeroplaneController : Behaviour
         {
             return;
         }
-        var localFlatForward = transform.InverseTransformDirection(flatForward);
+        var toLocal = Quaternion.Inverse(rotation);
+        var localFlatForward = Vector3.Transform(flatForward, toLocal);
         PitchAngle = MathF.Atan2(localFlatForward.Y, localFlatForward.Z);
         var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
-        var localFlatRight = transform.InverseTransformDirection(flatRight);
+        var localFlatRight = Vector3.Transform(flatRight, toLocal);
         RollAngle = MathF.Atan2(localFlatRight.Y, localFlatRight.X);
     }
 
@@ -190,10 +194,10 @@ public sealed class AeroplaneController : Behaviour
         }
     }
 
-    private void CalculateForwardSpeed()
+    private void CalculateForwardSpeed(Quaternion rotation)
     {
         var velocity = m_Rigidbody?.velocity ?? Vector3.Zero;
-        var localVelocity = transform.InverseTransformDirection(velocity);
+        var localVelocity = Vector3.Transform(velocity, Quaternion.Inverse(rotation));
         ForwardSpeed = MathF.Max(0f, localVelocity.Z);
         Speed = ForwardSpeed * DisplaySpeedFactor;
     }
@@ -215,39 +219,46 @@ public sealed class AeroplaneController : Behaviour
         rb.angularDrag = m_OriginalAngularDrag * ForwardSpeed;
     }
 
-    private void CalculateAerodynamicEffect(Rigidbody rb)
+    private void CalculateAerodynamicEffect(Rigidbody rb, Quaternion rotation)
     {
         var velocity = rb.velocity;
-        if (!(velocity.Length() > 0f))
+        // A frozen (kinematic) body follows its transform; re-aligning it would fight the freeze.
+        if (!(velocity.Length() > 0f) || rb.isKinematic)
         {
             return;
         }
-        var forward = transform.forward;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var along = Vector3.Dot(forward, Vector3.Normalize(velocity));
         m_AeroFactor = along * along;
         var newVelocity = Vector3.Lerp(velocity, forward * ForwardSpeed, Mathf.Clamp01(ForwardSpeed * m_AeroFactor * m_AerodynamicEffect * Time.deltaTime));
         rb.velocity = newVelocity;
-        var aligned = Mathf.LookRotation(newVelocity, transform.up);
-        rb.rotation = Quaternion.Slerp(rb.rotation, aligned, m_AerodynamicEffect * Time.deltaTime);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var aligned = Mathf.LookRotation(newVelocity, up);
+        rb.rotation = Quaternion.Slerp(rotation, aligned, m_AerodynamicEffect * Time.deltaTime);
     }
 
-    private void CalculateLinearForces(Rigidbody rb)
+    private void CalculateLinearForces(Rigidbody rb, Quaternion rotation)
     {
-        var forces = EnginePower * transform.forward;
-        var liftDirection = Normalized(Vector3.Cross(rb.velocity, transform.right));
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var forces = EnginePower * forward;
+        var liftDirection = Normalized(Vector3.Cross(rb.velocity, right));
         var zeroLiftFactor = m_ZeroLiftSpeed == 0f ? 0f : Mathf.Clamp01((ForwardSpeed - m_ZeroLiftSpeed) / (0f - m_ZeroLiftSpeed));
         var liftPower = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
         forces += liftPower * liftDirection;
         rb.AddForce(forces);
     }
 
-    private void CalculateTorque(Rigidbody rb)
+    private void CalculateTorque(Rigidbody rb, Quaternion rotation)
     {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         var torque = Vector3.Zero;
-        torque += PitchInput * m_PitchEffect * transform.right;
-        torque += YawInput * m_YawEffect * transform.up;
-        torque += -RollInput * m_RollEffect * transform.forward;
-        torque += m_BankedTurnAmount * m_BankedTurnEffect * transform.up;
+        torque += PitchInput * m_PitchEffect * right;
+        torque += YawInput * m_YawEffect * up;
+        torque += -RollInput * m_RollEffect * forward;
+        torque += m_BankedTurnAmount * m_BankedTurnEffect * up;
         rb.AddTorque(torque * ForwardSpeed * m_AeroFactor);
     }
 

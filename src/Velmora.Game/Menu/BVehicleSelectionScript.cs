@@ -185,7 +185,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.BuyVehiclePrefix, CarIndex), 1);
         SetPrice(CarIndex, 0);
         SetPriceText("0$");
-        StartCoroutine(Notice(SuccessSound, CongratulationsPanel));
+        MenuNotice.Show(this, CongratulationsPanel, NoticeTime, SuccessSound);
         CheckLock();
         MenuReport.Send("BuyVehicle:" + CarIndex.ToString(CultureInfo.InvariantCulture));
     }
@@ -235,7 +235,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         StartCoroutine(BackNextFrame());
     }
 
-    public void InsufficientCash() => StartCoroutine(Notice(ErrorSound, NoCashPanel));
+    public void InsufficientCash() => MenuNotice.Show(this, NoCashPanel, NoticeTime, ErrorSound);
 
     public void RewardNotAvailable() => MenuAdverts.RewardNotAvailable();
 
@@ -285,7 +285,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         if (left <= 1)
         {
             Prefs.SetInt(PrefKeys.Indexed(PrefKeys.BuyVehiclePrefix, CarIndex), 1);
-            StartCoroutine(Notice(null, CongratulationsPanel));
+            MenuNotice.Show(this, CongratulationsPanel, NoticeTime);
             CheckCarPurchase();
             return;
         }
@@ -302,7 +302,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         Play?.SetActive(true);
         CarLock = false;
         SetPriceText("Purchased");
-        StartCoroutine(Notice(SuccessSound, CongratulationsPanelTryOnce));
+        MenuNotice.Show(this, CongratulationsPanelTryOnce, NoticeTime, SuccessSound);
         MenuReport.Send("TryBus:" + CarIndex.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -353,21 +353,6 @@ public sealed class BVehicleSelectionScript : Behaviour
         if (CarPriceText is not null)
         {
             CarPriceText.text = text;
-        }
-    }
-
-    private static IEnumerator Notice(AudioSource? cue, GameObject? panel)
-    {
-        cue?.Play();
-        if (panel is null)
-        {
-            yield break;
-        }
-        panel.SetActive(true);
-        yield return new WaitForSeconds(NoticeTime);
-        if (panel.IsAlive)
-        {
-            panel.SetActive(false);
         }
     }
 

@@ -103,6 +103,15 @@ public sealed class CharacterSelection : Behaviour
         StartCoroutine(IdleMoves());
     }
 
+    protected override void OnDisable()
+    {
+        // Leaving before the swell ends keeps the music at the player's volume, not where the swell stopped.
+        if (sound?.MusicSound is { } music)
+        {
+            music.volume = targetVolume;
+        }
+    }
+
     protected override void Update()
     {
         RatingBar.Glide(Healthfill, Health, CharIndex);
@@ -137,14 +146,14 @@ public sealed class CharacterSelection : Behaviour
         sound?.ButtonClick();
         if (CharIndex < 0 || CharIndex >= count || TotalScore < Price(CharIndex))
         {
-            StartCoroutine(Notice(NoCashPanel));
+            MenuNotice.Show(this, NoCashPanel, NoticeTime);
             return;
         }
         CoinsManager.Instance?.DeductCoins(Price(CharIndex));
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.BuyCharacterPrefix, CharIndex), 1);
         SetPrice(CharIndex, 0);
         SetPriceText("0$");
-        StartCoroutine(Notice(CongratulationsPanel));
+        MenuNotice.Show(this, CongratulationsPanel, NoticeTime);
         LockDisplay();
     }
 
@@ -153,7 +162,7 @@ public sealed class CharacterSelection : Behaviour
         sound?.ButtonClick();
         if (CharLock)
         {
-            StartCoroutine(Notice(NoCashPanel));
+            MenuNotice.Show(this, NoCashPanel, NoticeTime);
             return;
         }
         Prefs.SetInt(PrefKeys.Character, CharIndex);
@@ -308,7 +317,7 @@ public sealed class CharacterSelection : Behaviour
         Play?.SetActive(true);
         CharLock = false;
         SetPriceText("Purchased");
-        StartCoroutine(Notice(CongratulationsPanel));
+        MenuNotice.Show(this, CongratulationsPanel, NoticeTime);
     }
 
     private int Price(int index) => index >= 0 && index < TotalCharPrice.Length ? TotalCharPrice[index] : 0;
@@ -335,20 +344,6 @@ public sealed class CharacterSelection : Behaviour
         {
             PlayRandomAnimation();
             yield return new WaitForSeconds(IdleInterval);
-        }
-    }
-
-    private static IEnumerator Notice(GameObject? panel)
-    {
-        if (panel is null)
-        {
-            yield break;
-        }
-        panel.SetActive(true);
-        yield return new WaitForSeconds(NoticeTime);
-        if (panel.IsAlive)
-        {
-            panel.SetActive(false);
         }
     }
 

@@ -80,6 +80,11 @@ public sealed class LevelSelectionScript : Behaviour
         SetCurrent(mode, furthest);
         SetTemp(mode, furthest);
         Redraw(mode);
+        if (BLevelPanel?.GetComponent<MenuScreen>() is { } screen && furthest >= 0 && furthest < Buttons(mode).Length)
+        {
+            // Keyboard and gamepad play start on the level to fly next.
+            screen.first = Buttons(mode)[furthest];
+        }
         StartCoroutine(VelmoraExtensions.SimpleDelay(ShowDelay, () =>
         {
             BModePanel?.SetActive(false);

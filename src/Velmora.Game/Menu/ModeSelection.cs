@@ -91,7 +91,7 @@ public sealed class ModeSelection : Behaviour
         }
         if (TotalScore < mode.price)
         {
-            StartCoroutine(Notice(ErrorSound, InsufficientCash));
+            MenuNotice.Show(this, InsufficientCash, NoticeTime, ErrorSound, NoticeDelay);
             return;
         }
         CoinsManager.Instance?.DeductCoins(mode.price);
@@ -155,24 +155,8 @@ public sealed class ModeSelection : Behaviour
         mode.LockImg?.SetActive(false);
         mode.PopupPanel?.SetActive(false);
         Prefs.SetInt(PrefKeys.ModeUnlocked(mode.modeName), 1);
-        StartCoroutine(Notice(SuccessSound, UnlockedSuccess));
+        MenuNotice.Show(this, UnlockedSuccess, NoticeTime, SuccessSound, NoticeDelay);
     }
 
     private ModeData? Find(string modeName) => modes.Find(m => string.Equals(m.modeName, modeName, StringComparison.Ordinal));
-
-    private static IEnumerator Notice(AudioSource? cue, GameObject? panel)
-    {
-        yield return new WaitForSeconds(NoticeDelay);
-        cue?.Play();
-        if (panel is null)
-        {
-            yield break;
-        }
-        panel.SetActive(true);
-        yield return new WaitForSeconds(NoticeTime);
-        if (panel.IsAlive)
-        {
-            panel.SetActive(false);
-        }
-    }
 }

@@ -213,7 +213,7 @@ public sealed class VehicleSelection : Behaviour
         Log.Info("Give Reward 5");
     }
 
-    public void AdNotAvailable() => StartCoroutine(ShowFor(adnotavailpanel, NoticeTime));
+    public void AdNotAvailable() => MenuNotice.Show(this, adnotavailpanel, NoticeTime);
 
     /// <summary>The free-coins button: a rewarded advert paying <see cref="RewardCoins"/> into "Coin".</summary>
     public void Reward() => RequestAdvert(GiveCoinsReward);
@@ -226,7 +226,7 @@ public sealed class VehicleSelection : Behaviour
         Click();
         if (!MenuReport.Online)
         {
-            StartCoroutine(ShowFor(internetPanel, NoticeTime));
+            MenuNotice.Show(this, internetPanel, NoticeTime);
             return;
         }
         Ads.AdsController.Instance?.ShowRewardedAd_Admob(0, reward, AdNotAvailable);
@@ -240,7 +240,7 @@ public sealed class VehicleSelection : Behaviour
             UnlockYesFun();
             return;
         }
-        StartCoroutine(ShowFor(insuficientCash, CashNoticeTime));
+        MenuNotice.Show(this, insuficientCash, CashNoticeTime);
     }
 
     private void Step()
@@ -318,20 +318,6 @@ public sealed class VehicleSelection : Behaviour
         ModePanel?.SetActive(true);
         ModeSelectionScript?.SetActive(true);
         LoadingPanel?.SetActive(false);
-    }
-
-    private static IEnumerator ShowFor(GameObject? panel, float seconds)
-    {
-        if (panel is null)
-        {
-            yield break;
-        }
-        panel.SetActive(true);
-        yield return new WaitForSeconds(seconds);
-        if (panel.IsAlive)
-        {
-            panel.SetActive(false);
-        }
     }
 
     private static void SetText(Text? label, string text)

@@ -48,8 +48,12 @@ internal static class GameplayHud
         gp.internetpanel = Notice(root, "internetpanel", "No internet connection. Please try again.");
         gp.adnotavailpanel = Notice(root, "adnotavailpanel", "Advert not available right now.");
 
+        ResultPanels.Build(gp, root);
+        AircraftContacts.Build(gp, root);
+
         // The loading screen that covers the scene changes raised from here (next, restart, home).
-        LoadingPanel.Build(root, tips).gameObject.SetActive(false);
+        gp.LoadingPanel = LoadingPanel.Build(root, tips).gameObject;
+        gp.LoadingPanel.SetActive(false);
 
         var fade = DefaultControls.CreateImage("Fadeimage", root, Color.black);
         fade.rectTransform.Stretch();
@@ -66,37 +70,14 @@ internal static class GameplayHud
         panel.Stretch();
         gp.ControlPanel = panel.gameObject.AddComponent<CanvasGroup>();
 
-        // Joystick: a ring with a knob, bottom left.
-        var stick = DefaultControls.CreateImage("JoysticControl", panel.transform, new Color(1f, 1f, 1f, 0.25f));
-        stick.cornerRadius = 130f;
-        stick.rectTransform.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 260f));
-        var knob = DefaultControls.CreateImage("Knob", stick.transform, new Color(1f, 1f, 1f, 0.7f), new Vector2(110f, 110f));
-        knob.cornerRadius = 55f;
-        gp.JoysticControl = stick.gameObject;
-        gp.JoysticControl.SetActive(false);
-
-        // Buttons: pitch and roll arrows, bottom left.
-        var buttons = DefaultControls.CreateElement("ButtonControl", panel.transform);
-        buttons.Place(new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(360f, 260f));
-        Arrow(buttons, "Up", "^", new Vector2(125f, 140f));
-        Arrow(buttons, "Down", "v", new Vector2(125f, 10f));
-        Arrow(buttons, "Left", "<", new Vector2(0f, 75f));
-        Arrow(buttons, "Right", ">", new Vector2(250f, 75f));
-        gp.ButtonControl = buttons.gameObject;
-        gp.ButtonControl.SetActive(false);
-
-        // Throttle, bottom right; its alternative places are empty markers.
-        var throttle = DefaultControls.CreateSlider("Throttle", panel.transform, new Vector2(420f, 50f));
-        throttle.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(420f, 50f));
-        var throttleLabel = Label("ThrottleLabel", throttle.transform, "THROTTLE", 24f, Color.white);
-        throttleLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(300f, 36f));
-        var playerScript = throttle.gameObject.AddComponent<PlayerScript>();
-        playerScript.mySlider = throttle;
+        // The stick and button sets, the throttle, the boost and the flight instruments; the throttle and the stick
+        // swap sides through two empty markers.
+        FlightHud.Build(gp, panel.transform);
         var sliderPlace = DefaultControls.CreateElement("SliderPosition", panel.transform);
-        sliderPlace.Place(new Vector2(0f, 0f), new Vector2(60f, 360f), new Vector2(10f, 10f));
+        sliderPlace.Place(new Vector2(0f, 0f), FlightHud.SwapPlaces.slider, new Vector2(10f, 10f));
         gp.SliderPosition = sliderPlace.transform;
         var stickPlace = DefaultControls.CreateElement("JoysticPosition", panel.transform);
-        stickPlace.Place(new Vector2(1f, 0f), new Vector2(-60f, 260f), new Vector2(10f, 10f));
+        stickPlace.Place(new Vector2(1f, 0f), FlightHud.SwapPlaces.stick, new Vector2(10f, 10f));
         gp.JoysticPosition = stickPlace.transform;
 
         Button("StartEngineBtn", panel.transform, "START ENGINE", gp.ActiveEngine, new Vector2(280f, 70f))
@@ -202,9 +183,6 @@ internal static class GameplayHud
         layout.childAlignment = anchor.X switch { < 0.25f => TextAnchor.MiddleLeft, > 0.75f => TextAnchor.MiddleRight, _ => TextAnchor.MiddleCenter };
         return row.transform;
     }
-
-    private static void Arrow(RectTransform parent, string name, string glyph, Vector2 at) =>
-        Button(name, parent.transform, glyph, null, new Vector2(110f, 110f)).rectTransform.Place(Vector2.Zero, at, new Vector2(110f, 110f));
 
     private static Button Button(string name, Transform parent, string label, Action? onClick, Vector2? size = null)
     {

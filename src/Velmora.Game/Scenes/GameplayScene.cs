@@ -7,6 +7,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
@@ -42,7 +43,7 @@ public static class GameplayScene
         gp.TotalCars = new GameObject[AircraftCount];
         for (var i = 0; i < AircraftCount; i++)
         {
-            gp.TotalCars[i] = BuildAircraft(i);
+            gp.TotalCars[i] = AircraftFactory.Build(i);
         }
 
         var levels = new GameObject("Levels");
@@ -54,45 +55,6 @@ public static class GameplayScene
         BuildSounds(gp, config);
         GameplayHud.Build(gp, config.tips);
         WeatherRig.Build(gp, cameraRig);
-    }
-
-    /// <summary>
-    /// An aircraft slot, inactive until the controller picks it: body and trigger tagged "Player", with the intact
-    /// model (child 0), the wreck shown on a crash (child 1) and the trail (child 2).
-    /// </summary>
-    private static GameObject BuildAircraft(int index)
-    {
-        var paint = AircraftModel.Paints[index % AircraftModel.Paints.Length];
-        var aircraft = new GameObject($"Aircraft {index}") { tag = "Player" };
-        var body = aircraft.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        body.isKinematic = true;
-        var hull = aircraft.AddComponent<BoxCollider>();
-        hull.size = new Vector3(10f, 2f, 9f);
-        var trigger = aircraft.AddComponent<BoxCollider>();
-        trigger.size = new Vector3(10.5f, 2.5f, 9.5f);
-        trigger.isTrigger = true;
-
-        Child(aircraft, "Model", AircraftModel.Build(paint), active: true);
-        Child(aircraft, "Wreck", AircraftModel.BuildWreck(paint), active: false);
-        var trail = new GameObject("Trail");
-        trail.transform.SetParent(aircraft.transform, worldPositionStays: false);
-        trail.transform.localPosition = new Vector3(0f, 0.4f, -3.6f);
-        var line = trail.AddComponent<TrailRenderer>();
-        line.startColor = new Color(1f, 1f, 1f, 0.55f);
-        line.startWidth = 0.5f;
-        aircraft.SetActive(false);
-        return aircraft;
-    }
-
-    private static void Child(GameObject parent, string name, Mesh mesh, bool active)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        var renderer = child.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.material = new Material(name);
-        child.SetActive(active);
     }
 
     /// <summary>The ten level records of a mode: an inactive root per level holding its start point, and its camera pose.</summary>

@@ -9,6 +9,29 @@ using Physics = Velmora.Engine.Physics.Physics;
 public sealed class ColliderOwnershipTests
 {
     [Fact]
+    public void MovingBodyFarFromTheOrigin_KeepsItsOwnCollidersShapes()
+    {
+        // Far out, the collider's offset read back from world poses carries rounding noise; the shapes of colliders
+        // on the body's own object must not be rebuilt for it each step (a new shape every step, and its cost).
+        using var f = new PhysicsFixture();
+        var hull = f.Box("hull", new Vector3(0f, 50f, 2500f), BodyKind.Dynamic, size: new Vector3(2f, 1f, 6f));
+        var box = hull.GetComponent<BoxCollider>()!;
+        box.center = new Vector3(0f, 0.3f, 0.2f);
+        var rb = hull.GetComponent<Rigidbody>()!;
+        rb.velocity = new Vector3(3f, 1f, 40f);
+        f.Steps(1);
+        var shape = box.shapes[0];
+        for (var i = 0; i < 100; i++)
+        {
+            rb.rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f)), 0.7f + (i * 0.013f));
+            f.Steps(1);
+        }
+        Assert.Same(shape, box.shapes[0]);
+        Assert.True(Physics.Raycast(rb.position + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.collider);
+    }
+
+    [Fact]
     public void Collider_BelongsToTheNearestBodyAbove_AndBecomesStaticWhenItGoes()
     {
         using var f = new PhysicsFixture();

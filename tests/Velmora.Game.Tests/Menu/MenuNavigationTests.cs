@@ -43,6 +43,24 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void AFullScreenAdvertOverTheMenu_KeepsItsKeys()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var overlay = Engine.UI.DefaultControls.CreateCanvas("Advert", 30000);
+        Engine.UI.DefaultControls.CreateImage("Cover", overlay.transform, Engine.Mathematics.Color.black).rectTransform.Stretch();
+        m.Frame();
+
+        m.Key(KeyCode.Escape);
+        Assert.False(m.menu.ExitDialog!.activeSelf);
+
+        Engine.Objects.Component.Destroy(overlay.gameObject);
+        m.Frame();
+        m.Key(KeyCode.Escape);
+        Assert.True(m.menu.ExitDialog.activeSelf);
+    }
+
+    [Fact]
     public void TheRatingStars_AreReachedWithTheArrows_FromTheExitDialogsFirstChoice()
     {
         using var m = new MenuGame();

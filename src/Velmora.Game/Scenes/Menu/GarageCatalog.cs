@@ -7,7 +7,8 @@ namespace Velmora.Game.Scenes.Menu;
 /// </summary>
 public static class GarageCatalog
 {
-    public static readonly string[] AircraftNames = ["SKY CUB", "BLUE SWIFT", "SUN DART", "FOREST HAWK", "ROYAL COMET"];
+    /// <summary>The five aircraft's names, as their designs call them.</summary>
+    public static readonly string[] AircraftNames = [.. Content.Aircraft.AircraftDesigns.All.Select(d => d.name.ToUpperInvariant())];
 
     /// <summary>Coins for aircraft 0 to 4; aircraft 0 is owned and aircraft 4 is the calendar's (never sold).</summary>
     public static readonly int[] AircraftPrices = [0, 1500, 2500, 3000, 0];

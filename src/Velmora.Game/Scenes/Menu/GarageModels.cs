@@ -3,7 +3,7 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Content;
+using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
 
@@ -21,6 +21,9 @@ public static class GarageModels
     /// <summary>How much larger than life the pilots stand on the turntable, so they read at the garage camera's distance.</summary>
     public const float PilotScale = 2.4f;
 
+    /// <summary>Height of an aircraft's origin over the turntable, so that its wheels stand on it.</summary>
+    public const float AircraftStand = 1.65f;
+
     private static readonly (Color suit, Color trim, Color skin)[] Pilots =
     [
         (Color.FromBytes(226, 120, 40), Color.FromBytes(40, 44, 56), Color.FromBytes(238, 196, 160)),
@@ -28,16 +31,13 @@ public static class GarageModels
         (Color.FromBytes(64, 120, 72), Color.FromBytes(214, 170, 60), Color.FromBytes(120, 80, 56)),
     ];
 
-    /// <summary>Aircraft <paramref name="index"/> as it stands on the turntable.</summary>
+    /// <summary>Aircraft <paramref name="index"/> as it stands on the turntable, its propeller turning.</summary>
     public static GameObject Aircraft(Transform parent, int index)
     {
-        var plane = new GameObject("Aircraft " + index);
-        plane.transform.SetParent(parent, false);
-        plane.transform.localPosition = new Vector3(0f, 1.65f, 0f);
+        var plane = AircraftFactory.BuildDisplay(index, parent);
+        plane.name = "Aircraft " + index;
+        plane.transform.localPosition = new Vector3(0f, AircraftStand, 0f);
         plane.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
-        var renderer = plane.AddComponent<MeshRenderer>();
-        renderer.mesh = AircraftModel.Build(AircraftModel.Paints[index % AircraftModel.Paints.Length], "Garage aircraft " + index);
-        renderer.material = new Material("Garage aircraft") { color = Color.white };
         return plane;
     }
 

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.Scenes;
+using Velmora.Game.Flight;
+using Velmora.Game.Scenes;
+using Velmora.Game.State;
+
+namespace Velmora.Bench.Flight;
+
+/// <summary>
+/// A City level flown by the autopilot on the headless host, frame by frame as the game runs (60 frames a second of
+/// game time): simulated seconds per wall-clock second and bytes allocated per frame in steady flight. The baseline,
+/// in the same run, is the same two scenes with the aircraft left standing on the runway (throttle shut), so the
+/// difference is what flying costs: the flight model, the wheels, the autopilot, the chase camera, the instruments
+/// and the contacts of a moving body over the city.
+/// Run: dotnet run -c Release --project bench/Velmora.Bench -- flight [--level N] [--seconds S]
+/// </summary>
+internal static class FlightBench
+{
+    private const float Frame = 1f / 60f;
+    private const float Goal = 100f;
+
+    public static int Run(string[] args)
+    {
+        var level = 6;
+        var seconds = 60f;
+        for (var i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--level" && (!int.TryParse(args[i + 1], out level) || level is < 1 or > 10))
+            {
+                Console.Error.WriteLine($"--level takes a City level from 1 to 10, not '{args[i + 1]}'.");
+                return 1;
+            }
+            if (args[i] == "--seconds" && (!float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds < 5f))
+            {
+                Console.Error.WriteLine($"--seconds takes a number of simulated seconds of 5 or more, not '{args[i + 1]}'.");
+                return 1;
+            }
+        }
+        Console.WriteLine($"CityModeLevel{level} on the headless host, {seconds:F0} simulated seconds measured after the take-off and a settling climb");
+        Console.WriteLine();
+        Console.WriteLine("| run | simulated s per wall s | median frame (ms) | p99 frame (ms) | B/frame | altitude at end (m) | rings |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        // A first flight warms the code paths up (tiered compilation), so neither measured run pays for it.
+        Measure(level - 1, 5f, fly: true);
+        var parked = Measure(level - 1, seconds, fly: false);
+        var flying = Measure(level - 1, seconds, fly: true);
+        Print("parked on the runway (baseline)", parked);
+        Print("flown by the autopilot", flying);
+        Console.WriteLine();
+        Console.WriteLine($"Flying runs at {flying.speed / parked.speed:P0} of the baseline's speed; goal >= {Goal:F0}x real time: {(flying.speed >= Goal ? "met" : "NOT met")}; goal 0 B/frame in steady flight: {(flying.bytesPerFrame == 0 ? "met" : "NOT met")}.");
+        return 0;
+    }
+
+    private static void Print(string name, Result r) =>
+        Console.WriteLine($"| {name} | {r.speed:F0}x | {r.median:F3} | {r.p99:F3} | {r.bytesPerFrame:F1} | {r.altitude:F0} | {r.rings} |");
+
+    private readonly record struct Result(double speed, double median, double p99, double bytesPerFrame, float altitude, int rings);
+
+    private static Result Measure(int levelIndex, float seconds, bool fly)
+    {
+        Autopilot.requested = fly;
+        using var host = new HeadlessHost();
+        GameScenes.Register(SceneManager.buildList);
+        Prefs.SetString(PrefKeys.ModeName, PrefKeys.CityMode);
+        Prefs.SetInt(PrefKeys.LevelIndexCityMode, levelIndex);
+        Prefs.SetInt(PrefKeys.Vehicle, 0);
+        SceneManager.LoadScene(GameplayScene.Name);
+        SceneManager.LoadScene(GameScenes.LevelSceneName(PrefKeys.CityMode, levelIndex), LoadSceneMode.Additive);
+        // Take-off and climb out (or the same time standing), then a few seconds of settled flight, before measuring.
+        host.RunSeconds(45f, Frame);
+        var pilot = Component.FindObjectOfType<Autopilot>();
+        var frames = (int)(seconds / Frame);
+        var times = new double[frames];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step(Frame);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        wall.Stop();
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        Array.Sort(times);
+        var altitude = GameplayScript.instance?.Player?.transform.position.Y ?? 0f;
+        Autopilot.requested = false;
+        return new Result(frames * Frame / wall.Elapsed.TotalSeconds, times[frames / 2], times[(int)(frames * 0.99)], bytes / (double)frames, altitude, pilot?.ringsPassed ?? 0);
+    }
+}

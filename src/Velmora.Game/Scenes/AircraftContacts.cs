@@ -1,0 +1,80 @@
+using System.Numerics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.UI;
+using Velmora.Game.Content;
+using Velmora.Game.Content.Sounds;
+using Velmora.Game.Flight;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// Gives the gameplay scene's aircraft their contact rules and what those rules show: the Racing countdown, the
+/// advert-break cover, the camera shake and the throttle's read-out and change binding. Only one completion path
+/// is laid out per mode: City levels complete from the finish film alone, so the second finish component
+/// (<see cref="PlayerScript1"/>, which also sounds traffic bumps) rides only in Racing, where the finish completes at once.
+/// </summary>
+internal static class AircraftContacts
+{
+    public static void Build(GameplayScript gp, Transform root)
+    {
+        var countdown = BuildCountdown(root);
+        var advertBreak = BuildAdvertBreak(root);
+        var racing = Prefs.GetString(PrefKeys.ModeName) == PrefKeys.RacingMode;
+        foreach (var aircraft in gp.TotalCars)
+        {
+            var rules = aircraft.AddComponent<Player>();
+            rules.PlayerObject = aircraft.transform.GetChild(0).gameObject;
+            rules.Trail = aircraft.transform.GetChild(2).gameObject;
+            rules.CountDownCutscene = countdown;
+            rules.AdPanel = advertBreak;
+            if (racing)
+            {
+                var bumps = aircraft.AddComponent<PlayerScript1>();
+                bumps.audioSource = aircraft.AddComponent<AudioSource>();
+                bumps.trafficHitSound = [BlastSounds.Get(BlastSounds.Pop)];
+            }
+        }
+        gp.PlayerCamera?.AddComponent<ShakeCamera>();
+
+        if (root.GetComponentInChildren<PlayerScript>(includeInactive: true) is { mySlider: { } throttle } playerScript)
+        {
+            var readout = UiSkin.Label("SliderValueTxt", throttle.transform, "0", 34f, new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 50f));
+            readout.fontStyle = FontStyle.Bold;
+            playerScript.SliderValueTxt = readout;
+            // A throttle put back after a pause or an advert break releases the body again.
+            throttle.onValueChanged.AddListener(_ => playerScript.EnableStep());
+        }
+    }
+
+    private static GameObject BuildCountdown(Transform root)
+    {
+        var holder = DefaultControls.CreateElement("CountDownCutscene", root);
+        holder.Stretch();
+        var label = UiSkin.Label("Count", holder.transform, "", 200f, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(1200f, 260f));
+        label.fontStyle = FontStyle.Bold;
+        label.color = ResultPanels.Gold;
+        var caption = UiSkin.Label("Caption", holder.transform, "THE RACE STARTS SOON", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1200f, 70f));
+        caption.color = UiSkin.Ink;
+        var animation = holder.gameObject.AddComponent<RaceCountdown>();
+        animation.label = label;
+        animation.voices = holder.gameObject.AddComponent<CountDownSound>();
+        holder.gameObject.SetActive(false);
+        return holder.gameObject;
+    }
+
+    private static GameObject BuildAdvertBreak(Transform root)
+    {
+        var cover = DefaultControls.CreateImage("AdPanel", root, new Color(0.02f, 0.04f, 0.09f, 0.82f));
+        cover.rectTransform.Stretch();
+        var title = UiSkin.Label("Title", cover.transform, "ADVERT BREAK", 80f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1200f, 110f));
+        title.fontStyle = FontStyle.Bold;
+        title.color = ResultPanels.Gold;
+        UiSkin.Label("Text", cover.transform, "Hold tight - the flight resumes in a moment.", 40f, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1400f, 70f)).color = UiSkin.SoftInk;
+        cover.gameObject.SetActive(false);
+        return cover.gameObject;
+    }
+}

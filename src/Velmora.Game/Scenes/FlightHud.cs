@@ -1,0 +1,264 @@
+using System.Numerics;
+using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
+using Velmora.Game.Content;
+using Velmora.Game.Flight;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// The flying part of the flight screen, inside the control panel: the stick set (an on-screen joystick) and the
+/// button set (hold-to-fly arrows), the throttle that carries <see cref="PlayerScript"/>, the boost button, the
+/// speed and altitude instruments, and the drag surface with its hint for the chase camera's orbit mode. It also
+/// frames the chase camera for the aircraft's size and, when asked on the command line, adds the autopilot.
+/// </summary>
+internal static class FlightHud
+{
+    private const float StickSize = 300f;
+    private const float ThrottleHeight = 440f;
+    private const float ThrottleWidth = 110f;
+
+    private static readonly Color Glass = new(0.04f, 0.08f, 0.16f, 0.55f);
+    private static readonly Color GlassEdge = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>Builds the controls under <paramref name="panel"/> and wires them to the controller and its aircraft.</summary>
+    public static void Build(GameplayScript gp, Transform panel)
+    {
+        BuildDragSurface(gp, panel);
+        gp.JoysticControl = BuildJoystick(panel);
+        gp.JoysticControl.SetActive(false);
+        gp.ButtonControl = BuildButtons(panel);
+        gp.ButtonControl.SetActive(false);
+        var throttle = BuildThrottle(panel);
+        BuildBoost(throttle.transform);
+        BuildInstruments(gp, panel);
+        FrameCamera(gp);
+        if (Autopilot.requested)
+        {
+            BuildAutopilot(panel);
+        }
+    }
+
+    /// <summary>The two places <see cref="GameplayScript.ToggleControls"/> swaps the throttle and the stick to: each other's side.</summary>
+    public static (Vector2 slider, Vector2 stick) SwapPlaces => (new Vector2(60f + ThrottleWidth, 170f), new Vector2(-60f - StickSize, 60f));
+
+    private static void BuildDragSurface(GameplayScript gp, Transform panel)
+    {
+        // Behind every control: drags on the open view turn the chase camera in its orbit mode.
+        var surface = DefaultControls.CreateImage("CameraDragPanel", panel, Color.clear);
+        surface.rectTransform.Stretch();
+        surface.gameObject.AddComponent<CameraDragPanel>();
+
+        var hint = DefaultControls.CreateImage("OrbitHint", panel, Glass);
+        hint.cornerRadius = 30f;
+        hint.raycastTarget = false;
+        hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 64f));
+        UiSkin.Label("Text", hint.transform, "DRAG THE VIEW TO LOOK AROUND", 28f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 60f));
+        hint.gameObject.SetActive(false);
+        if (gp.PlayerCamera?.GetComponent<AirPlaneCamera>() is { } chase)
+        {
+            chase.orbitHintImage = hint;
+        }
+    }
+
+    private static GameObject BuildJoystick(Transform panel)
+    {
+        var ring = DefaultControls.CreateImage("JoysticControl", panel, GlassEdge);
+        ring.cornerRadius = StickSize * 0.5f;
+        ring.rectTransform.Place(Vector2.Zero, new Vector2(60f, 60f), new Vector2(StickSize, StickSize));
+        var well = DefaultControls.CreateImage("Well", ring.transform, Glass);
+        well.cornerRadius = (StickSize * 0.5f) - 4f;
+        well.raycastTarget = false;
+        well.rectTransform.Stretch();
+        well.rectTransform.sizeDelta = new Vector2(-8f, -8f);
+        // Cross hairs and the four directions.
+        foreach (var vertical in new[] { false, true })
+        {
+            var line = DefaultControls.CreateImage(vertical ? "Vertical line" : "Horizontal line", ring.transform, new Color(1f, 1f, 1f, 0.18f));
+            line.raycastTarget = false;
+            line.rectTransform.sizeDelta = vertical ? new Vector2(3f, StickSize - 60f) : new Vector2(StickSize - 60f, 3f);
+        }
+        Glyph(ring.transform, "DIVE", new Vector2(0f, (StickSize * 0.5f) - 26f));
+        Glyph(ring.transform, "CLIMB", new Vector2(0f, (-StickSize * 0.5f) + 26f));
+        var knob = DefaultControls.CreateImage("Knob", ring.transform, UiSkin.Accent, new Vector2(120f, 120f));
+        knob.cornerRadius = 60f;
+        knob.raycastTarget = false;
+        var cap = DefaultControls.CreateImage("Cap", knob.transform, new Color(1f, 0.86f, 0.5f), new Vector2(70f, 70f));
+        cap.cornerRadius = 35f;
+        cap.raycastTarget = false;
+        var stick = ring.gameObject.AddComponent<FlightJoystick>();
+        stick.knob = knob.rectTransform;
+        stick.range = (StickSize * 0.5f) - 50f;
+        return ring.gameObject;
+    }
+
+    private static GameObject BuildButtons(Transform panel)
+    {
+        var set = DefaultControls.CreateElement("ButtonControl", panel);
+        set.Place(Vector2.Zero, new Vector2(60f, 60f), new Vector2(390f, 270f));
+        Arrow(set.transform, "Dive", "DIVE", FlightJoystick.VerticalAxis, 1f, new Vector2(135f, 150f));
+        Arrow(set.transform, "Climb", "CLIMB", FlightJoystick.VerticalAxis, -1f, new Vector2(135f, 0f));
+        Arrow(set.transform, "Left", "<", FlightJoystick.HorizontalAxis, -1f, new Vector2(0f, 75f));
+        Arrow(set.transform, "Right", ">", FlightJoystick.HorizontalAxis, 1f, new Vector2(270f, 75f));
+        return set.gameObject;
+    }
+
+    private static void Arrow(Transform parent, string name, string glyph, string axis, float value, Vector2 at)
+    {
+        var key = DefaultControls.CreateImage(name, parent, Glass, new Vector2(120f, 120f));
+        key.cornerRadius = 30f;
+        key.rectTransform.Place(Vector2.Zero, at, new Vector2(120f, 120f));
+        var edge = DefaultControls.CreateImage("Edge", key.transform, GlassEdge);
+        edge.cornerRadius = 30f;
+        edge.raycastTarget = false;
+        edge.rectTransform.anchorMin = new Vector2(0f, 0f);
+        edge.rectTransform.anchorMax = new Vector2(1f, 0f);
+        edge.rectTransform.sizeDelta = new Vector2(-20f, 6f);
+        edge.rectTransform.anchoredPosition = new Vector2(0f, 8f);
+        var label = UiSkin.Label("Glyph", key.transform, glyph, glyph.Length > 1 ? 30f : 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 100f));
+        label.fontStyle = FontStyle.Bold;
+        var hold = key.gameObject.AddComponent<AxisHoldButton>();
+        hold.axisName = axis;
+        hold.axisValue = value;
+    }
+
+    /// <summary>The vertical throttle on the right, bottom to top, carrying the throttle component.</summary>
+    private static Slider BuildThrottle(Transform panel)
+    {
+        var root = DefaultControls.CreateElement("Throttle", panel);
+        root.Place(new Vector2(1f, 0f), new Vector2(-170f, 170f), new Vector2(ThrottleWidth, ThrottleHeight));
+        var track = DefaultControls.CreateImage("Background", root.transform, Glass);
+        track.cornerRadius = ThrottleWidth * 0.5f;
+        track.rectTransform.Stretch();
+        var fillArea = DefaultControls.CreateElement("Fill Area", root.transform);
+        fillArea.Stretch();
+        fillArea.sizeDelta = new Vector2(-26f, -26f);
+        var fill = DefaultControls.CreateImage("Fill", fillArea.transform, UiSkin.Accent);
+        fill.cornerRadius = (ThrottleWidth - 26f) * 0.5f;
+        fill.raycastTarget = false;
+        fill.rectTransform.sizeDelta = Vector2.Zero;
+        for (var i = 1; i < 4; i++)
+        {
+            var tick = DefaultControls.CreateImage("Tick", root.transform, new Color(1f, 1f, 1f, 0.3f));
+            tick.raycastTarget = false;
+            tick.rectTransform.anchorMin = tick.rectTransform.anchorMax = new Vector2(0.5f, i / 4f);
+            tick.rectTransform.sizeDelta = new Vector2(ThrottleWidth - 40f, 3f);
+        }
+        var handleArea = DefaultControls.CreateElement("Handle Slide Area", root.transform);
+        handleArea.Stretch();
+        handleArea.sizeDelta = new Vector2(0f, -40f);
+        var handle = DefaultControls.CreateImage("Handle", handleArea.transform, UiSkin.Ink);
+        handle.cornerRadius = 14f;
+        handle.rectTransform.sizeDelta = new Vector2(20f, 36f);
+        var grip = DefaultControls.CreateImage("Grip", handle.transform, UiSkin.AccentDark, new Vector2(ThrottleWidth - 10f, 8f));
+        grip.raycastTarget = false;
+
+        var slider = root.gameObject.AddComponent<Slider>();
+        slider.direction = SliderDirection.BottomToTop;
+        slider.fillRect = fill.rectTransform;
+        slider.handleRect = handle.rectTransform;
+        slider.targetGraphic = handle;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.value = 0f;
+        var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(220f, 40f));
+        label.fontStyle = FontStyle.Bold;
+        label.color = UiSkin.SoftInk;
+        root.gameObject.AddComponent<PlayerScript>().mySlider = slider;
+        return slider;
+    }
+
+    /// <summary>The boost button above the throttle (it moves with it): a boost, then a wait while the ring refills.</summary>
+    private static void BuildBoost(Transform throttle)
+    {
+        var size = 150f;
+        var button = UiSkin.Button("BoostBtn", throttle, "BOOST", new Vector2(size, size), UiSkin.AccentDark);
+        button.GetComponentInChildren<Text>()!.fontSize = 36f;
+        ((Image)button.targetGraphic!).cornerRadius = size * 0.5f;
+        button.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, size + 30f), new Vector2(size, size));
+        var ring = DefaultControls.CreateImage("Recharge", button.transform, new Color(1f, 1f, 1f, 0.35f));
+        ring.rectTransform.Stretch();
+        ring.cornerRadius = size * 0.5f;
+        ring.raycastTarget = false;
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0f;
+
+        var window = button.gameObject.AddComponent<AirplaneBooster>();
+        var gauge = button.gameObject.AddComponent<BoostGauge>();
+        gauge.recharge = ring;
+        window._boostDuration = gauge.Window;
+        button.onClick.AddListener(window.ActivateBoost);
+        window._onBoostStart.AddListener(gauge.StartBoost);
+        window._onBoostEnd.AddListener(gauge.Ready);
+    }
+
+    private static void BuildInstruments(GameplayScript gp, Transform panel)
+    {
+        var box = DefaultControls.CreateImage("Instruments", panel, Glass);
+        box.cornerRadius = 28f;
+        box.raycastTarget = false;
+        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 130f));
+        var speed = Gauge(box.transform, "Speed", "SPEED", "km/h", -230f);
+        var altitude = Gauge(box.transform, "Altitude", "ALTITUDE", "", 0f);
+        var air = Gauge(box.transform, "Airspeed", "AIRSPEED", "m/s", 230f);
+        foreach (var aircraft in gp.TotalCars)
+        {
+            if (aircraft.GetComponent<AeroplaneController>() is not { } controller)
+            {
+                continue;
+            }
+            controller.SpeedText = speed;
+            controller.AltitudeText = air;
+            var telemetry = aircraft.AddComponent<PlaneTelemetry>();
+            telemetry.planeController = controller;
+            telemetry.altitudeText = altitude;
+        }
+    }
+
+    private static Text Gauge(Transform parent, string name, string caption, string unit, float x)
+    {
+        var title = UiSkin.Label(name + "Caption", parent, caption, 22f, new Vector2(0.5f, 1f), new Vector2(x, -12f), new Vector2(220f, 30f));
+        title.color = UiSkin.SoftInk;
+        title.fontStyle = FontStyle.Bold;
+        var value = UiSkin.Label(name + "Text", parent, "0.0", 52f, new Vector2(0.5f, 0f), new Vector2(x, 22f), new Vector2(220f, 64f));
+        value.fontStyle = FontStyle.Bold;
+        if (unit.Length > 0)
+        {
+            var units = UiSkin.Label(name + "Unit", parent, unit, 20f, new Vector2(0.5f, 0f), new Vector2(x, 4f), new Vector2(220f, 24f));
+            units.color = UiSkin.SoftInk;
+        }
+        return value;
+    }
+
+    /// <summary>The chase camera framed for the aircraft: a few lengths behind, a little above, looking over the cockpit.</summary>
+    private static void FrameCamera(GameplayScript gp)
+    {
+        if (gp.PlayerCamera?.GetComponent<AirPlaneCamera>() is not { } chase)
+        {
+            return;
+        }
+        chase.distance = 24f;
+        chase.height = 6f;
+        chase.heightOffset = 2.5f;
+        chase.rotationDamping = 2.5f;
+    }
+
+    private static void BuildAutopilot(Transform panel)
+    {
+        panel.gameObject.AddComponent<Autopilot>();
+        var badge = DefaultControls.CreateImage("AutopilotBadge", panel, new Color(0.1f, 0.45f, 0.25f, 0.85f));
+        badge.cornerRadius = 20f;
+        badge.raycastTarget = false;
+        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(240f, 44f));
+        UiSkin.Label("Text", badge.transform, "AUTOPILOT", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 44f)).fontStyle = FontStyle.Bold;
+    }
+
+    private static void Glyph(Transform parent, string text, Vector2 at)
+    {
+        var label = UiSkin.Label(text, parent, text, 20f, new Vector2(0.5f, 0.5f), at, new Vector2(120f, 30f));
+        label.color = new Color(1f, 1f, 1f, 0.55f);
+        label.fontStyle = FontStyle.Bold;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Velmora.Engine.Input;
+using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
+using Velmora.Game.Flight;
+using Velmora.Game.State;
+using Velmora.Game.Tests.Support;
+
+namespace Velmora.Game.Tests.Flight;
+
+/// <summary>The flight screen of a real City level (no opening film) pressed with the mouse where its controls are drawn.</summary>
+public sealed class FlightHudTests : IDisposable
+{
+    private readonly LevelHarness level = new(PrefKeys.CityMode, 5);
+
+    public void Dispose() => level.Dispose();
+
+    private Slider Throttle => PlayerScript.instance!.mySlider!;
+
+    /// <summary>Opens the throttle and waits for the controls to be handed over.</summary>
+    private void HandOver()
+    {
+        level.gp.CloseObjective();
+        Throttle.value = Throttle.maxValue;
+        level.Seconds(4.5f);
+    }
+
+    private Vector2 Screen(Vector2 world) => new(world.X, level.host.platform!.screenHeight - world.Y);
+
+    private void MouseDown(Vector2 world)
+    {
+        level.host.input.SetMousePosition(Screen(world));
+        level.host.input.SetKey(KeyCode.Mouse0, true);
+        level.host.Step();
+    }
+
+    private void MouseMove(Vector2 world)
+    {
+        level.host.input.SetMousePosition(Screen(world));
+        level.host.Step();
+    }
+
+    private void MouseUp()
+    {
+        level.host.input.SetKey(KeyCode.Mouse0, false);
+        level.host.Step();
+    }
+
+    [Fact]
+    public void Throttle_RangeIsTheAircraftsFullPower_AndOpeningItFliesTheAircraft()
+    {
+        var design = level.gp.Player!.GetComponent<AircraftProfile>()!.design!;
+        Assert.Equal(design.throttleMaximum, Throttle.maxValue);
+        HandOver();
+        Assert.Equal(design.throttleMaximum, AeroplaneController.inst!.MaxEnginePower);
+        Assert.True(AeroplaneController.inst.ForwardSpeed > 10f);
+    }
+
+    [Fact]
+    public void Joystick_WritesTheStickAxesWhileDragged_AndCentresOnRelease()
+    {
+        HandOver();
+        var stick = Component.FindObjectOfType<FlightJoystick>()!;
+        var centre = stick.rectTransform.worldBounds.center;
+        var scale = stick.rectTransform.worldBounds.width / stick.rectTransform.rect.width;
+        MouseDown(centre);
+        MouseMove(centre + (new Vector2(stick.range * 0.5f, stick.range * 0.6f) * scale));
+        Assert.Equal(0.5f, CrossPlatformInputManager.GetAxisRaw("Horizontal"), 2);
+        Assert.Equal(0.6f, CrossPlatformInputManager.GetAxisRaw("Vertical"), 2);
+        // Past the ring the stick stays at full throw.
+        MouseMove(centre + (new Vector2(0f, -stick.range * 3f) * scale));
+        Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw("Horizontal"), 2);
+        Assert.Equal(-1f, CrossPlatformInputManager.GetAxisRaw("Vertical"), 2);
+        MouseUp();
+        Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw("Horizontal"));
+        Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw("Vertical"));
+    }
+
+    [Theory]
+    [InlineData("Left", "Horizontal", -1f)]
+    [InlineData("Right", "Horizontal", 1f)]
+    [InlineData("Dive", "Vertical", 1f)]
+    [InlineData("Climb", "Vertical", -1f)]
+    public void ButtonSet_HoldingAnArrow_HoldsItsAxis(string arrow, string axis, float value)
+    {
+        HandOver();
+        level.gp.GameControls(1);
+        level.host.Step();
+        var button = level.gp.ButtonControl!.transform.Find(arrow)!.GetComponent<RectTransform>()!;
+        MouseDown(button.worldBounds.center);
+        level.Seconds(0.5f);
+        Assert.Equal(value, CrossPlatformInputManager.GetAxisRaw(axis));
+        MouseUp();
+        Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw(axis));
+    }
+
+    [Fact]
+    public void BoostButton_BoostsTheAircraft_ThenWaitsForTheBoostAndItsCooldown()
+    {
+        HandOver();
+        var button = Component.FindObjectOfType<BoostGauge>()!.GetComponent<Button>()!;
+        var booster = level.gp.Player!.GetComponent<AeroplaneBooster>()!;
+        MouseDown(button.rectTransform.worldBounds.center);
+        MouseUp();
+        Assert.True(booster.isBoosting);
+        Assert.False(button.interactable);
+        level.Seconds(6.5f);
+        Assert.False(button.interactable);
+        level.Seconds(1f);
+        Assert.True(button.interactable);
+    }
+
+    [Fact]
+    public void Instruments_ShowSpeedAndAltitude_OfTheFlownAircraft()
+    {
+        HandOver();
+        level.Seconds(10f);
+        var aero = AeroplaneController.inst!;
+        Assert.Equal(aero.Speed.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), aero.SpeedText!.text);
+        Assert.Equal(aero.ForwardSpeed.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), aero.AltitudeText!.text);
+        Assert.EndsWith(" m", level.gp.Player!.GetComponent<PlaneTelemetry>()!.altitudeText!.text);
+    }
+
+    [Fact]
+    public void CameraButton_SwitchesTheChaseCameraToItsOrbit_WithTheHint()
+    {
+        var chase = AirPlaneCamera.instance!;
+        LevelHarness.Press("CameraBtn");
+        Assert.Equal(CameraMode.Rotate, chase.currentMode);
+        Assert.True(chase.orbitHintImage!.gameObject.activeInHierarchy);
+        LevelHarness.Press("CameraBtn");
+        Assert.Equal(CameraMode.Fixed, chase.currentMode);
+        Assert.False(chase.orbitHintImage.gameObject.activeInHierarchy);
+    }
+}
