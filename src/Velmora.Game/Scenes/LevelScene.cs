@@ -42,6 +42,7 @@ public static class LevelScene
         LevelRoute.Build(level.route);
         LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);
+        LevelLights.Build(scene, level);
         BuildStandbyCamera(level);
     }
 
