@@ -11,7 +11,7 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Window_ShowsTheSplashBar_ThenTheMenu()
+    public void Window_ShowsTheSplashBar_ThenTheMenusProfileForm()
     {
         var (exitCode, output) = GameProcess.Run(
             display.name,
@@ -24,9 +24,11 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         Assert.True(splash > 0.8, $"splash bar share {splash:P0}");
         var empty = Share(Path.Combine(folder, "frame-00030.png"), 900, 434, 960, 446, c => c.R < 40 && c.B < 60);
         Assert.True(empty > 0.8, $"empty track share {empty:P0}");
-        // The menu: the orange City Mode tab beside the grey Racing Mode tab.
-        var tab = Share(Path.Combine(folder, "frame-00400.png"), 360, 335, 400, 345, c => c.R > 200 && c.G > 140 && c.B < 90);
-        Assert.True(tab > 0.8, $"City tab share {tab:P0}");
+        // The menu opens on the profile form: the light name field above the gold Next button.
+        var field = Share(Path.Combine(folder, "frame-00400.png"), 720, 182, 880, 192, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.True(field > 0.8, $"name field share {field:P0}");
+        var next = Share(Path.Combine(folder, "frame-00400.png"), 520, 572, 590, 580, c => c.R > 200 && c.G > 130 && c.B < 110);
+        Assert.True(next > 0.8, $"Next button share {next:P0}");
     }
 
     [Fact]

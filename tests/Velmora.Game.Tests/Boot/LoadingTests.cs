@@ -198,25 +198,32 @@ public sealed class LoadingTests
     [Fact]
     public void MenuLevelButton_StoresTheChoice_AndTravelsHalfASecondLater()
     {
-        using var game = new GameHarness();
-        game.UntilLoaded(GameScenes.MainMenu);
-        var list = game.Find<Menu.PlayList>();
-        game.Click(list.modeTabs[1]);
-        game.Click(list.levelButtons[2]);
+        using var menu = new Tests.Menu.MenuGame();
+        var game = menu.game;
+        menu.SaveProfile();
+        Prefs.SetInt(PrefKeys.ModeUnlocked(PrefKeys.RacingMode), 1);
+        menu.Click(menu.menu.MainmenuPanel!, "Play");
+        menu.Click(menu.menu.VehiclePanel!, "Offer Card/Play/Play");
+        game.Seconds(Velmora.Game.Menu.BVehicleSelectionScript.ModePanelDelay + 0.1f);
+        menu.Click(game.Find<Velmora.Game.Menu.ModeSelection>().ModePanel!, "RacingMode Card");
+        game.Seconds(Velmora.Game.Menu.LevelSelectionScript.ShowDelay + 0.05f);
+        var list = game.Find<Velmora.Game.Menu.LevelSelectionScript>();
+        Prefs.SetInt(PrefKeys.BuyLevel(PrefKeys.RacingMode, 2), 1);
+        list.SelectModeClick();
+        game.Click(list.RacingModeTotalLevels[2]!);
         Assert.Equal(PrefKeys.RacingMode, Prefs.GetString(PrefKeys.ModeName));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.LevelIndexRacingMode));
-        Assert.True(list.loadingPanel!.activeSelf);
+        var loading = menu.notices.LoadingPanel!;
+        Assert.True(loading.activeSelf);
         Assert.True(SoundManager.instance!.ButtonsSound!.isPlaying);
 
         game.Seconds(0.4f);
-        Assert.Equal(0f, list.loadingPanel.GetComponent<Loading>()!.slider!.value);
+        Assert.Equal(0f, loading.GetComponent<Loading>()!.slider!.value);
         game.Seconds(0.2f);
-        Assert.True(list.loadingPanel.GetComponent<Loading>()!.slider!.value > 0f);
-        game.Seconds(PlayList_LoadingTime);
+        Assert.True(loading.GetComponent<Loading>()!.slider!.value > 0f);
+        game.Seconds(Velmora.Game.Menu.LevelSelectionScript.LoadingTime);
         game.UntilLoaded(GameScenes.Gameplay, "RacingModeLevel3");
     }
-
-    private const float PlayList_LoadingTime = Menu.PlayList.LoadingTime;
 
     // The holder's facade, its adverts removed, answers every interstitial request with one debug line.
     private static void AddAdverts(GameHarness game)

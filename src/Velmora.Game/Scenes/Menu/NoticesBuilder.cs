@@ -1,0 +1,47 @@
+using System.Numerics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
+using Velmora.Game.Content;
+using Velmora.Game.Menu;
+using Velmora.Game.Menu.Skin;
+
+namespace Velmora.Game.Scenes.Menu;
+
+/// <summary>The shared notices and covers: two toasts, the advert cover with its short bar, and the loading cover.</summary>
+public static class NoticesBuilder
+{
+    public static GeneralScript Build(GameObject controllers, Transform ui, IReadOnlyList<string> tips)
+    {
+        var general = controllers.AddComponent<GeneralScript>();
+        general.NoInternetPanel = Toast(ui, "No Internet Panel", "NO INTERNET", "Connect to the internet to watch an advert.");
+        general.NoAdPanel = Toast(ui, "No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.");
+
+        var cover = MenuSkin.Veil("Ad Panel", ui);
+        cover.color = new Engine.Mathematics.Color(0.03f, 0.05f, 0.1f, 0.9f);
+        MenuScreen.Add(cover.gameObject, MenuScreen.CoverDepth);
+        var box = MenuSkin.Panel("Box", cover.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 320f));
+        MenuSkin.Label("Title", box.transform, "PLEASE WAIT", 56f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 80f)), new Vector2(800f, 80f), MenuSkin.Gold);
+        var bar = UiSkin.ProgressBar("Progress Bar", box.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(760f, 40f));
+        var percent = MenuSkin.Label("Percent", box.transform, "0%", 40f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 60f)), new Vector2(300f, 60f));
+        general.AdPanel = cover.gameObject;
+        general.slider = bar;
+        general.LoadingText = percent;
+        cover.gameObject.SetActive(false);
+
+        var loading = LoadingPanel.Build(ui, tips);
+        MenuScreen.Add(loading.gameObject, MenuScreen.CoverDepth);
+        general.LoadingPanel = loading.gameObject;
+        return general;
+    }
+
+    /// <summary>A notice card near the top of the screen: a red title and one line; switched off.</summary>
+    private static GameObject Toast(Transform ui, string name, string title, string line)
+    {
+        var card = MenuSkin.Panel(name, ui, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 190f)), new Vector2(1000f, 190f));
+        card.raycastTarget = false;
+        MenuSkin.Label("Title", card.transform, title, 50f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(900f, 70f)), new Vector2(900f, 70f), Engine.Mathematics.Color.FromBytes(255, 120, 100));
+        MenuSkin.Label("Line", card.transform, line, 34f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(920f, 60f)), new Vector2(920f, 60f), MenuSkin.SoftInk);
+        card.gameObject.SetActive(false);
+        return card.gameObject;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.UI;
+using Velmora.Game.Menu;
+using Velmora.Game.Menu.Skin;
+using Velmora.Game.State;
+
+namespace Velmora.Game.Scenes.Menu;
+
+/// <summary>The settings dialog: sound and music sliders, graphics quality, control scheme, restore defaults and save.</summary>
+public static class SettingsPanelBuilder
+{
+    private static readonly (string name, string detail)[] QualityDetails =
+    [
+        ("LOW", "Short view, light effects: the smoothest play"),
+        ("MEDIUM", "Balanced view distance and effects"),
+        ("HIGH", "Far view, full effects and smoothing"),
+    ];
+
+    public static void Build(MenuPanels panels, MainMenuScript script)
+    {
+        var root = panels.settings;
+        var veil = MenuSkin.Veil("Veil", root.transform);
+        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1320f, 860f));
+        MenuSkin.Ribbon(window.transform, "SETTINGS", 1320f);
+        var w = window.transform;
+        var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));
+        close.onClick.AddListener(script.SettingOffBtn);
+
+        script.SoundSlider = SliderRow(w, "SOUND", -150f);
+        script.SoundSlider.onValueChanged.AddListener(_ => script.UpdateSound());
+        script.MusicSlider = SliderRow(w, "MUSIC", -250f);
+        script.MusicSlider.onValueChanged.AddListener(_ => script.UpdateMusic());
+
+        Caption(w, "GRAPHICS", -360f);
+        var saved = Prefs.GetInt(PrefKeys.QualityIndex);
+        var highlights = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var level = i;
+            var button = Choice(w, QualityDetails[i].name, new Vector2(-120f + (i * 300f), -360f));
+            highlights[i] = button.transform.GetChild(0).gameObject;
+            highlights[i].SetActive(i == saved);
+            button.onClick.AddListener(() => script.GameQuality(level));
+        }
+        script.LowBG = highlights[0];
+        script.MediumBG = highlights[1];
+        script.HighBG = highlights[2];
+
+        var previous = MenuSkin.Button("Previous Quality", w, "<", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -470f), new Vector2(84f, 84f)));
+        previous.onClick.AddListener(script.ShowPrevious);
+        var next = MenuSkin.Button("Next Quality", w, ">", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(480f, -470f), new Vector2(84f, 84f)));
+        next.onClick.AddListener(script.ShowNext);
+        for (var i = 0; i < QualityDetails.Length; i++)
+        {
+            var entry = MenuSkin.Label("Quality " + QualityDetails[i].name, w, QualityDetails[i].detail, 30f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(30f, -470f), new Vector2(800f, 70f)), new Vector2(800f, 70f), MenuSkin.SoftInk);
+            entry.gameObject.SetActive(false);
+            script.QSettings.Add(entry.gameObject);
+        }
+
+        Caption(w, "CONTROLS", -580f);
+        script.SteeringControl = Choice(w, "STEERING", new Vector2(-120f, -580f));
+        script.SteeringControl.onClick.AddListener(() => script.GameControls(0));
+        script.TouchControl = Choice(w, "BUTTONS", new Vector2(180f, -580f));
+        script.TouchControl.onClick.AddListener(() => script.GameControls(1));
+        script.GyroControl = Choice(w, "TILT", new Vector2(480f, -580f));
+        script.GyroControl.onClick.AddListener(() => script.GameControls(2));
+
+        var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 90f), new Vector2(460f, 100f)));
+        restore.onClick.AddListener(script.RestoreDefault);
+        var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(260f, 90f), new Vector2(420f, 100f)));
+        save.onClick.AddListener(script.SettingSave);
+        MenuScreen.Add(root, MenuScreen.DialogDepth, back: close, first: script.SoundSlider);
+    }
+
+    private static void Caption(Transform window, string text, float y) =>
+        MenuSkin.Label(text + " Caption", window, text, 36f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(210f, y), new Vector2(300f, 60f)), new Vector2(300f, 60f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+
+    private static Slider SliderRow(Transform window, string text, float y)
+    {
+        Caption(window, text, y);
+        var slider = MenuSkin.Slider(text + " Slider", window, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(840f, 56f)), new Vector2(840f, 56f));
+        return slider;
+    }
+
+    private static Button Choice(Transform window, string label, Vector2 position)
+    {
+        var size = new Vector2(270f, 84f);
+        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Secondary, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), position, size));
+        MenuSkin.Highlight(button.transform, size);
+        return button;
+    }
+}
