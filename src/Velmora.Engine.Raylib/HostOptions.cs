@@ -23,6 +23,9 @@ public sealed record HostOptions
     /// <summary>Multisample anti-aliasing requested at window creation (0, 2 or 4); null takes the quality level's.</summary>
     public int? antiAliasing { get; init; }
 
+    /// <summary>A font file for the interface and world texts instead of the system's sans-serif.</summary>
+    public string? fontPath { get; init; }
+
     /// <summary>Opens no sound device even where one exists.</summary>
     public bool mute { get; init; }
 }

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Raylib;
@@ -13,7 +13,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     private const int BufferFrames = 1024;
 
     // Keep at most this much mixed sound waiting, so a slow frame does not leave the sound lagging behind.
-    private const int MaxQueuedFrames = AudioMixer.SampleRate / 10;
+    private const int MaxQueuedFrames = AudioPull.SampleRate / 10;
 
     private readonly float[] buffer = new float[BufferFrames * 2];
     private readonly bool open;
@@ -26,33 +26,33 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
             Log.Info("Sound is off (--mute): the game runs silent.");
             return;
         }
-        Raylib_cs.Raylib.InitAudioDevice();
-        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady())
         {
             Log.Info("No sound device could be opened: the game runs silent.");
             return;
         }
-        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = Raylib_cs.Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
-        Raylib_cs.Raylib.PlayAudioStream(stream);
+        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+        stream = RL.LoadAudioStream(AudioPull.SampleRate, 32, 2);
+        RL.PlayAudioStream(stream);
         open = true;
     }
 
     /// <summary>Feeds every buffer the device has finished with from the mix.</summary>
-    public void Pump(AudioMixer mixer)
+    public void Pump(AudioPull mixer)
     {
         if (!open)
         {
             return;
         }
         mixer.Trim(MaxQueuedFrames);
-        while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
+        while (RL.IsAudioStreamProcessed(stream))
         {
             var frames = mixer.Read(buffer);
             Array.Clear(buffer, frames * 2, buffer.Length - (frames * 2));
             fixed (float* data = buffer)
             {
-                Raylib_cs.Raylib.UpdateAudioStream(stream, data, BufferFrames);
+                RL.UpdateAudioStream(stream, data, BufferFrames);
             }
         }
     }
@@ -61,8 +61,8 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     {
         if (open)
         {
-            Raylib_cs.Raylib.UnloadAudioStream(stream);
-            Raylib_cs.Raylib.CloseAudioDevice();
+            RL.UnloadAudioStream(stream);
+            RL.CloseAudioDevice();
         }
     }
 }

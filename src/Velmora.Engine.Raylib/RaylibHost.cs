@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Velmora.Engine.Audio;
 using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Raylib.Drawing;
@@ -21,9 +21,11 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly HashSet<int> screenshotFrames;
+    private readonly GraphicsResources resources;
     private readonly SceneDrawer drawer;
+    private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
-    private readonly AudioMixer mixer;
+    private readonly FrameView view;
     private readonly RaylibInput input;
     private readonly SynchronizationContext? previousContext;
     private bool disposed;
@@ -39,25 +41,25 @@ public sealed class RaylibHost : IDisposable
             // Raylib's GLFW crashes the process rather than failing when it finds no display at all.
             throw new InvalidOperationException("The game window could not be opened: there is no display (DISPLAY is not set).");
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;
         if (samples > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(options.width, options.height, options.title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened: no display or no OpenGL 3.3 driver.");
         }
         // Escape belongs to the game (back, pause), not to closing the window.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
         if (options.fullScreen)
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            RL.ToggleBorderlessWindowed();
         }
         var platform = new RaylibPlatform();
         runtime = new GameRuntime(runtimeOptions with { platform = platform, wallClock = SystemWallClock.instance });
@@ -66,10 +68,15 @@ public sealed class RaylibHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(runtime.mainThreadContext);
         platform.ApplyFrameSettings(runtime.device.targetFrameRate, runtime.device.vSyncCount);
         runtime.device.qualityChanged += OnQualityChanged;
-        RenderWorld.Of(runtime);
-        runtime.GetSystem<InputAxes>();
-        mixer = runtime.GetSystem<AudioMixer>();
-        drawer = new SceneDrawer();
+        view = new FrameView(runtime);
+        resources = new GraphicsResources(options.fontPath);
+        drawer = new SceneDrawer(resources);
+        ui = new UiRenderer(resources);
+        // One unseen frame that uses every drawing program once, so the first level does not pay for it.
+        RL.BeginDrawing();
+        drawer.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
         input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
         var memory = platform.graphicsMemorySize;
@@ -99,17 +106,17 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs and draws one frame; false once the game should end.</summary>
     public bool Step()
     {
-        if (Raylib_cs.Raylib.WindowShouldClose())
+        if (RL.WindowShouldClose())
         {
             return false;
         }
-        runtime.SetApplicationState(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized());
+        runtime.SetApplicationState(RL.IsWindowFocused(), RL.IsWindowMinimized());
         input.Read(runtime.input);
         var screenshotNow = HandleHostKeys(runtime.input);
-        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
-        Raylib_cs.Raylib.BeginDrawing();
-        drawer.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-        UiRenderer.Draw(runtime);
+        runtime.RunFrame(RL.GetFrameTime());
+        RL.BeginDrawing();
+        drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
+        ui.Draw(runtime);
         frame++;
         if (screenshotNow)
         {
@@ -119,9 +126,10 @@ public sealed class RaylibHost : IDisposable
         {
             Screenshot.Write(folder, Screenshot.FrameName(frame));
         }
-        Raylib_cs.Raylib.EndDrawing();
-        audio.Pump(mixer);
+        RL.EndDrawing();
+        audio.Pump(view.audio);
         runtime.EndFrame();
+        drawer.EndFrame(view);
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 
@@ -131,13 +139,13 @@ public sealed class RaylibHost : IDisposable
         var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
         if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            RL.ToggleBorderlessWindowed();
         }
         return keys.GetKeyDown(KeyCode.F12);
     }
 
     private void OnQualityChanged(QualityLevel level) =>
-        Log.Info($"Quality {level}: draw distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
+        Log.Info($"Quality {level}: detail distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
 
     /// <summary>Ends the game in order (systems, objects, preferences), then closes sound and the window.</summary>
     public void Dispose()
@@ -151,8 +159,9 @@ public sealed class RaylibHost : IDisposable
         runtime.Shutdown();
         SynchronizationContext.SetSynchronizationContext(previousContext);
         drawer.Dispose();
+        resources.Dispose();
         audio.Dispose();
         input.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
     }
 }

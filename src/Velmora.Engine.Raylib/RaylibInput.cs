@@ -63,18 +63,18 @@ internal sealed class RaylibInput : IDisposable
             // The button events can be newer than raylib's last poll: poll again, so that the pointer and the keys
             // are at least as new as the clicks (a click lands where the pointer is after it moved there, and keys
             // typed after it come after it). A poll starts raylib's queues afresh, so they were emptied first.
-            Raylib_cs.Raylib.PollInputEvents();
+            RL.PollInputEvents();
             DrainQueues(state);
         }
         foreach (var (code, key) in Keys)
         {
-            FeedKey(state, code, queuedPresses[(int)code], Raylib_cs.Raylib.IsKeyDown(key));
+            FeedKey(state, code, queuedPresses[(int)code], RL.IsKeyDown(key));
         }
-        state.SetMousePosition(Raylib_cs.Raylib.GetMousePosition());
-        state.mousePresent = Raylib_cs.Raylib.IsCursorOnScreen();
+        state.SetMousePosition(RL.GetMousePosition());
+        state.mousePresent = RL.IsCursorOnScreen();
         for (var i = 0; i < MouseButtons.Length; i++)
         {
-            polledButtons[i] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButtons[i]);
+            polledButtons[i] = RL.IsMouseButtonDown(MouseButtons[i]);
         }
         MouseButtonFeed.Feed(state, buttonEventList, state.mousePresent, polledButtons);
         ReadGamepad(state);
@@ -108,14 +108,14 @@ internal sealed class RaylibInput : IDisposable
     /// <summary>Takes what raylib queued since its last poll: key presses (counted), typed text and the wheel.</summary>
     private void DrainQueues(InputState state)
     {
-        for (var key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
             if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None)
             {
                 queuedPresses[(int)CodeOfKey[key]]++;
             }
         }
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000)
             {
@@ -126,7 +126,7 @@ internal sealed class RaylibInput : IDisposable
                 state.AddText(char.ConvertFromUtf32(c));
             }
         }
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {
             state.AddScroll(wheel);
@@ -135,10 +135,10 @@ internal sealed class RaylibInput : IDisposable
 
     private static void ReadGamepad(InputState state)
     {
-        var connected = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        var connected = RL.IsGamepadAvailable(0);
         foreach (var (code, button) in Pads)
         {
-            state.SetKey(code, connected && Raylib_cs.Raylib.IsGamepadButtonDown(0, button));
+            state.SetKey(code, connected && RL.IsGamepadButtonDown(0, button));
         }
         if (!connected)
         {
@@ -146,8 +146,8 @@ internal sealed class RaylibInput : IDisposable
             return;
         }
         // Raylib's stick y points down; ours points up.
-        var left = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        var right = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        var left = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var right = new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         state.SetGamepad(true, left, right);
     }
 

@@ -24,15 +24,15 @@ internal sealed class RaylibPlatform : IPlatform
     /// <summary>Read once from the driver: NVIDIA's memory-info extension, then Mesa's renderer query; 0 when neither answers.</summary>
     public int graphicsMemorySize => memoryMegabytes ??= ReadVideoMemory();
 
-    public int screenWidth => Raylib_cs.Raylib.GetScreenWidth();
+    public int screenWidth => RL.GetScreenWidth();
 
-    public int screenHeight => Raylib_cs.Raylib.GetScreenHeight();
+    public int screenHeight => RL.GetScreenHeight();
 
     public int refreshRate
     {
         get
         {
-            var hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+            var hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             return hz > 0 ? hz : 60;
         }
     }
@@ -41,19 +41,19 @@ internal sealed class RaylibPlatform : IPlatform
     {
         get
         {
-            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-            return new Resolution(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor), refreshRate);
+            var monitor = RL.GetCurrentMonitor();
+            return new Resolution(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor), refreshRate);
         }
     }
 
     public bool fullScreen
     {
-        get => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         set
         {
             if (value != fullScreen)
             {
-                Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                RL.ToggleBorderlessWindowed();
             }
         }
     }
@@ -65,20 +65,20 @@ internal sealed class RaylibPlatform : IPlatform
         this.fullScreen = fullScreen;
         if (!fullScreen)
         {
-            Raylib_cs.Raylib.SetWindowSize(width, height);
+            RL.SetWindowSize(width, height);
         }
     }
 
     public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
     {
-        Raylib_cs.Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
+        RL.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
         if (vSyncCount > 0)
         {
-            Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            RL.SetWindowState(ConfigFlags.VSyncHint);
         }
         else
         {
-            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
@@ -99,7 +99,7 @@ internal sealed class RaylibPlatform : IPlatform
         }
     }
 
-    public void OpenUrl(Uri address) => Raylib_cs.Raylib.OpenURL(address.AbsoluteUri);
+    public void OpenUrl(Uri address) => RL.OpenURL(address.AbsoluteUri);
 
     private static string ReadRenderer()
     {

@@ -12,10 +12,10 @@ internal static class Screenshot
         var path = Path.Combine(folder, fileName);
         // Whatever still waits in raylib's vertex batch (text, interface) must reach the frame before it is read.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = RL.LoadImageFromScreen();
         try
         {
-            if (!Raylib_cs.Raylib.ExportImage(image, path))
+            if (!RL.ExportImage(image, path))
             {
                 Log.Error($"Could not write the screenshot '{path}'.");
                 return path;
@@ -23,7 +23,7 @@ internal static class Screenshot
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            RL.UnloadImage(image);
         }
         Log.Info($"Screenshot written to {path}");
         return path;

@@ -6,6 +6,7 @@ internal static class DemoList
     public static readonly IDemo[] all =
     [
         new RenderDemo(),
+        new RenderDemo(night: true),
         new UiDemo(),
         new AdsDemo(),
     ];

@@ -10,11 +10,12 @@ using Velmora.Extensions;
 namespace Velmora.App.Demos;
 
 /// <summary>
-/// A lit city block under fog and a cloudy sky, a ring to fly through with a sign of world text and sprites above it,
-/// an aircraft built of primitives, rain (with its sound) and a line of text: everything the window host draws and
-/// plays, to judge the look.
+/// A lit city block under fog and a cloudy sky, a ring to fly through (with an additive glow and two beacon lights)
+/// under a sign of world text and sprites, a see-through pond, an aircraft built of primitives, rain (with its
+/// sound), the sun's lens flare and a line of text: everything the window host draws and plays, to judge the look.
+/// At night the sky is dark and street lights, sirens and lit windows light the street.
 /// </summary>
-internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) : IDemo
+internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f, bool night = false) : IDemo
 {
     public const string LabelText = "Velmora Flight - render demo";
 
@@ -23,39 +24,67 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
 
     public const string SignText = "VELMORA";
 
-    public string name => "render";
+    /// <summary>Where the day demo's sun stands, seen from the camera: up and to the left, so its flare crosses the view.</summary>
+    public static readonly Vector3 TowardsSun = Vector3.Normalize(new Vector3(-0.55f, 0.32f, 0.8f));
 
-    public string description => "a lit, fogged city block with sky, a ring under a sign, an aircraft of primitives, rain and text";
+    public const int StreetLights = 12;
+
+    public string name => night ? "night" : "render";
+
+    public string description => night
+        ? "the render demo's street at night: street lights, sirens, lit windows and a fire, all point and spot lights"
+        : "a lit, fogged city block with sky, a ring under a sign, a pond, an aircraft of primitives, rain, a lens flare and text";
 
     public void Build(Scene scene)
     {
-        scene.renderSettings.skybox = SkyMaterial.Create("Day sky", new Color(0.22f, 0.42f, 0.78f), new Color(0.72f, 0.8f, 0.9f), new Color(0.35f, 0.34f, 0.32f), new Color(1f, 0.92f, 0.75f), cloudCover: 0.45f);
-        scene.renderSettings.fog = true;
-        scene.renderSettings.fogColor = new Color(0.7f, 0.78f, 0.88f);
-        scene.renderSettings.fogStartDistance = 60f;
-        scene.renderSettings.fogEndDistance = 420f;
-        scene.renderSettings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
+        var settings = scene.renderSettings;
+        if (night)
+        {
+            settings.skybox = SkyMaterial.Create("Night sky", new Color(0.01f, 0.02f, 0.06f), new Color(0.08f, 0.09f, 0.16f), new Color(0.03f, 0.03f, 0.04f), new Color(0.6f, 0.65f, 0.8f), cloudCover: 0.3f);
+            settings.fogColor = new Color(0.06f, 0.07f, 0.12f);
+            settings.ambientLight = new Color(0.07f, 0.08f, 0.13f);
+        }
+        else
+        {
+            settings.skybox = SkyMaterial.Create("Day sky", new Color(0.22f, 0.42f, 0.78f), new Color(0.72f, 0.8f, 0.9f), new Color(0.35f, 0.34f, 0.32f), new Color(1f, 0.92f, 0.75f), cloudCover: 0.45f);
+            settings.fogColor = new Color(0.7f, 0.78f, 0.88f);
+            settings.ambientLight = new Color(0.36f, 0.38f, 0.44f);
+        }
+        settings.fog = true;
+        settings.fogStartDistance = 60f;
+        settings.fogEndDistance = 420f;
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0f, 24f, -70f);
-        camera.transform.LookAt(new Vector3(0f, 14f, 30f));
+        // At night the camera stands in the street the lights line, past the ring.
+        camera.transform.position = night ? new Vector3(0f, 7f, 1f) : new Vector3(0f, 24f, -70f);
+        camera.transform.LookAt(night ? new Vector3(0f, 4f, 70f) : new Vector3(0f, 14f, 30f));
         var cam = camera.AddComponent<Camera>();
         cam.farClipPlane = 1200f;
 
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Euler.ToQuaternion(new Vector3(42f, -35f, 0f));
+        sun.transform.LookAt(-TowardsSun);
         var sunLight = sun.AddComponent<Light>();
-        sunLight.color = new Color(1f, 0.95f, 0.85f);
-        sunLight.intensity = 0.9f;
-        var fill = new GameObject("Night light");
-        fill.transform.rotation = Euler.ToQuaternion(new Vector3(60f, 150f, 0f));
+        sunLight.color = night ? new Color(0.55f, 0.6f, 0.85f) : new Color(1f, 0.95f, 0.85f);
+        sunLight.intensity = night ? 0.12f : 0.75f;
+        if (!night)
+        {
+            sun.AddComponent<LensFlare>().color = new Color(1f, 0.93f, 0.8f);
+        }
+        // From behind the camera, so that the faces the camera sees are not left to the ambient light alone.
+        var fill = new GameObject("Fill light");
+        fill.transform.rotation = Euler.ToQuaternion(new Vector3(35f, 20f, 0f));
         var fillLight = fill.AddComponent<Light>();
-        fillLight.color = new Color(0.5f, 0.6f, 1f);
-        fillLight.intensity = 0.2f;
+        fillLight.color = new Color(0.75f, 0.8f, 1f);
+        fillLight.intensity = night ? 0.05f : 0.65f;
 
         BuildGround();
+        BuildPond();
         BuildCity(buildings, blockSpacing);
         BuildRing();
+        if (night)
+        {
+            BuildStreetLights(blockSpacing);
+        }
         BuildSign(new Vector3(0f, 29.5f, -5f));
         BuildAircraft(new Vector3(0f, 17f, -40f));
         BuildRain(camera.transform.position);
@@ -65,6 +94,92 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         label.position = new Vector2(24f, 20f);
         label.fontSize = 32f;
         label.color = LabelColor;
+    }
+
+    /// <summary>A pond before the city: a dark bed with stones under a see-through water surface.</summary>
+    private static void BuildPond()
+    {
+        var bed = new GameObject("Pond bed");
+        bed.transform.position = new Vector3(-30f, -0.02f, -25f);
+        var bedRenderer = bed.AddComponent<MeshRenderer>();
+        bedRenderer.mesh = MeshBuilder.Plane(44f, 36f, 1);
+        bedRenderer.material = new Material("Pond bed") { color = new Color(0.2f, 0.24f, 0.2f) };
+        // Stones on the bed, seen through the water.
+        var stone = MeshBuilder.Sphere(1f, 12, 8);
+        var stoneMaterial = new Material("Stone") { color = new Color(0.75f, 0.7f, 0.55f) };
+        foreach (var (x, z, size) in new[] { (-38f, -20f, 3f), (-26f, -30f, 4f), (-20f, -14f, 2.5f), (-44f, -34f, 3.5f) })
+        {
+            var o = new GameObject("Stone");
+            o.transform.position = new Vector3(x, 0f, z);
+            o.transform.localScale = new Vector3(size, size * 0.15f, size);
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = stone;
+            r.material = stoneMaterial;
+        }
+        var water = new GameObject("Water");
+        water.transform.position = new Vector3(-30f, 0.6f, -25f);
+        var waterRenderer = water.AddComponent<MeshRenderer>();
+        waterRenderer.mesh = MeshBuilder.Plane(46f, 38f, 8);
+        waterRenderer.material = new Material("Water")
+        {
+            color = new Color(0.25f, 0.5f, 0.85f, 0.55f),
+            blendMode = MaterialBlendMode.Transparent,
+        };
+    }
+
+    /// <summary>
+    /// Night: warm street lights (points, every other pair a spot shining down) along the centre street, a fire and a
+    /// lit shop window in the side streets, red and blue sirens further down.
+    /// </summary>
+    private static void BuildStreetLights(float spacing)
+    {
+        var pole = MeshBuilder.Cylinder(0.15f, 6f);
+        var poleMaterial = new Material("Lamp post") { color = new Color(0.2f, 0.2f, 0.22f) };
+        for (var i = 0; i < StreetLights; i++)
+        {
+            var x = i % 2 == 0 ? -1.8f : 1.8f;
+            var z = 14f + ((i / 2) * spacing * 1.5f);
+            var post = new GameObject("Street light");
+            post.transform.position = new Vector3(x, 3f, z);
+            var postRenderer = post.AddComponent<MeshRenderer>();
+            postRenderer.mesh = pole;
+            postRenderer.material = poleMaterial;
+            var lamp = new GameObject("Lamp");
+            lamp.transform.SetParent(post.transform, worldPositionStays: false);
+            lamp.transform.localPosition = new Vector3(0f, 3.2f, 0f);
+            var glow = lamp.AddComponent<FlatSprite>();
+            glow.color = new Color(1f, 0.85f, 0.55f, 0.9f);
+            glow.size = new Vector2(0.7f, 0.5f);
+            glow.faceCamera = true;
+            var light = lamp.AddComponent<Light>();
+            light.type = i % 4 == 1 ? LightType.Spot : LightType.Point;
+            light.color = new Color(1f, 0.78f, 0.5f);
+            light.intensity = 2.2f;
+            light.range = 20f;
+            if (light.type == LightType.Spot)
+            {
+                lamp.transform.rotation = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+                light.spotAngle = 80f;
+                light.range = 28f;
+                light.intensity = 2.6f;
+            }
+        }
+        // A fire in a doorway, a lit shop window, and a patrol car's sirens down the street.
+        AddPointLight("Fire", new Vector3(-spacing, 1.5f, 18f), new Color(1f, 0.45f, 0.12f), 3f, 14f);
+        AddPointLight("Shop window", new Vector3(spacing, 4f, 32f), new Color(0.9f, 0.95f, 1f), 1.5f, 12f);
+        AddPointLight("Siren red", new Vector3(-1.2f, 1.6f, 40f), new Color(1f, 0.1f, 0.08f), 4f, 12f);
+        AddPointLight("Siren blue", new Vector3(1.2f, 1.6f, 40f), new Color(0.1f, 0.3f, 1f), 4f, 12f);
+    }
+
+    private static void AddPointLight(string name, Vector3 at, Color color, float intensity, float range)
+    {
+        var o = new GameObject(name);
+        o.transform.position = at;
+        var light = o.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
     }
 
     private static void BuildGround()
@@ -100,7 +215,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         return texture;
     }
 
-    /// <summary>A square grid of blocks, each a building on a pale lot, streets between them.</summary>
+    /// <summary>A square grid of blocks, each a building on a pale lot, streets between them; the buildings are static scenery.</summary>
     public static void BuildCity(int count, float spacing)
     {
         var box = MeshBuilder.Box(Vector3.One);
@@ -134,6 +249,7 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
             var renderer = b.AddComponent<MeshRenderer>();
             renderer.mesh = box;
             renderer.material = facades[random.Next(facades.Length)];
+            renderer.isStatic = true;
         }
     }
 
@@ -145,7 +261,16 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
         var renderer = ring.AddComponent<MeshRenderer>();
         renderer.mesh = MeshBuilder.Torus(7f, 0.8f, 48, 16);
         renderer.material = new Material("Ring gold") { color = new Color(1f, 0.78f, 0.2f) };
-        // Two beacons on the ring, red and blue like the sirens on the route.
+        var glow = new GameObject("Ring glow");
+        glow.transform.SetParent(ring.transform, worldPositionStays: false);
+        var glowRenderer = glow.AddComponent<MeshRenderer>();
+        glowRenderer.mesh = MeshBuilder.Torus(7f, 1.6f, 48, 12);
+        glowRenderer.material = new Material("Ring glow", MaterialShader.Unlit)
+        {
+            color = new Color(1f, 0.75f, 0.25f, 0.22f),
+            blendMode = MaterialBlendMode.Additive,
+        };
+        // Two beacons on the ring, red and blue like the sirens on the route, each a point light.
         foreach (var (x, color) in new[] { (-7f, new Color(1f, 0.2f, 0.15f, 0.85f)), (7f, new Color(0.2f, 0.45f, 1f, 0.85f)) })
         {
             var beacon = new GameObject("Beacon");
@@ -154,6 +279,11 @@ internal sealed class RenderDemo(int buildings = 480, float blockSpacing = 14f) 
             sprite.color = color;
             sprite.size = new Vector2(2.2f, 2.2f);
             sprite.faceCamera = true;
+            var light = beacon.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = color.WithAlpha(1f);
+            light.intensity = 2.5f;
+            light.range = 16f;
         }
     }
 

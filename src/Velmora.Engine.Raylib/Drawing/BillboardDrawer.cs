@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
@@ -8,10 +9,11 @@ using EngineColor = Velmora.Engine.Mathematics.Color;
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws blended quads through raylib's vertex batch: particles as camera-facing squares, flat sprites, trails as
-/// camera-facing ribbons, and sprite renderers and world texts (glyph quads from the interface font's atlas) by
-/// sorting order, far to near within an order; negative orders go before the rest, others after. Fog is applied
-/// per quad (per object for sprites and texts) on the way in, since these use raylib's plain shader.
+/// Draws the blended quads of a camera: particles (through <see cref="ParticleBatch"/>), and through raylib's vertex
+/// batch flat sprites, trails as camera-facing ribbons, and sprite renderers and world texts (glyph quads from the
+/// interface font's atlas) by sorting order, far to near within an order; negative orders go before the rest,
+/// others after. Particles are fogged per pixel; the rest per quad (per object for sprites and texts) on the way in,
+/// since they use raylib's plain shader.
 /// </summary>
 internal sealed unsafe class BillboardDrawer
 {
@@ -37,7 +39,7 @@ internal sealed unsafe class BillboardDrawer
     public int draws { get; private set; }
 
     /// <summary>Draws this camera's blended things; <paramref name="fontLibrary"/> is needed only when there are world texts.</summary>
-    public void Draw(RenderWorld world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary)
+    public void Draw(FrameView world, Camera camera, SceneRenderSettings renderSettings, GpuTextureCache textureCache, FontLibrary? fontLibrary, ParticleBatch particles)
     {
         settings = renderSettings;
         textures = textureCache;
@@ -66,17 +68,32 @@ internal sealed unsafe class BillboardDrawer
             DrawBlended(blended[next++].item);
         }
         Use(Rlgl.GetTextureIdDefault());
-        foreach (var system in world.particleSystems)
+        if (world.particleSystems.Count > 0)
         {
-            DrawParticles(system);
+            // Particles go in their own vertex buffer: hand over what the batch holds first, to keep the order.
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            if (segmentQuads > 0)
+            {
+                draws++;
+                segmentQuads = 0;
+            }
+            particles.Draw(world.particleSystems, camera, settings);
+            draws += particles.draws;
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Quads);
         }
-        foreach (var sprite in world.sprites)
+        var sprites = world.sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            DrawSprite(sprite);
+            DrawSprite(sprites[i]);
         }
-        foreach (var trail in world.trails)
+        var trails = world.trails;
+        for (var i = 0; i < trails.Count; i++)
         {
-            DrawTrail(trail);
+            DrawTrail(trails[i]);
         }
         while (next < blended.Count)
         {
@@ -94,39 +111,6 @@ internal sealed unsafe class BillboardDrawer
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawParticles(ParticleSystem system)
-    {
-        var live = system.liveParticles;
-        if (live.Length == 0)
-        {
-            return;
-        }
-        var local = system.simulationSpace == ParticleSpace.Local;
-        var m = system.transform.localToWorldMatrix;
-        var stretch = system.velocityStretch;
-        for (var i = 0; i < live.Length; i++)
-        {
-            ref readonly var p = ref live[i];
-            var center = local ? Vector3.Transform(p.position, m) : p.position;
-            var half = p.size * 0.5f;
-            var velocity = local ? Vector3.TransformNormal(p.velocity, m) : p.velocity;
-            var speed = velocity.Length();
-            if (stretch > 0f && speed > 1e-4f)
-            {
-                // A streak: long along the motion, turned about it to face the eye.
-                var axis = velocity / speed;
-                var across = Vector3.Cross(axis, eye - center);
-                var length = across.Length();
-                if (length > 1e-6f)
-                {
-                    Quad(center, across / length * half, axis * (half + (speed * stretch * 0.5f)), system.ColorAt(p));
-                    continue;
-                }
-            }
-            Quad(center, right * half, up * half, system.ColorAt(p));
-        }
     }
 
     private void DrawSprite(FlatSprite sprite)
@@ -148,17 +132,21 @@ internal sealed unsafe class BillboardDrawer
         Quad(t.position, r * halfWidth, u * halfHeight, sprite.color);
     }
 
-    private void Collect(RenderWorld world)
+    private void Collect(FrameView world)
     {
         blended.Clear();
-        foreach (var renderer in world.spriteRenderers)
+        var renderers = world.spriteRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             blended.Add(new Blended(renderer, renderer.sortingOrder, Vector3.DistanceSquared(renderer.transform.position, eye)));
         }
         if (fonts is not null)
         {
-            foreach (var text in world.textMeshes)
+            var texts = world.textMeshes;
+            for (var i = 0; i < texts.Count; i++)
             {
+                var text = texts[i];
                 blended.Add(new Blended(text, text.sortingOrder, Vector3.DistanceSquared(text.transform.position, eye)));
             }
         }
@@ -195,7 +183,7 @@ internal sealed unsafe class BillboardDrawer
     private void DrawText(TextMesh text)
     {
         text.Layout(measurer!);
-        if (text.text.Length == 0)
+        if (text.characters.Length == 0)
         {
             return;
         }
@@ -219,12 +207,12 @@ internal sealed unsafe class BillboardDrawer
             var line = lines[i];
             var start = text.LineOrigin(i);
             var pen = start.X;
-            foreach (var rune in text.text.AsSpan(line.start, line.length).EnumerateRunes())
+            foreach (var rune in text.characters.Slice(line.start, line.length).EnumerateRunes())
             {
                 var cp = rune.Value;
                 if (cp != ' ')
                 {
-                    var index = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
+                    var index = RL.GetGlyphIndex(font, cp);
                     var rec = font.Recs[index];
                     var glyph = font.Glyphs[index];
                     var x = pen + ((glyph.OffsetX - pad) * glyphScale);

@@ -6,13 +6,26 @@ namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Keeps one uploaded copy of every engine mesh drawn, re-uploading when it changes. Raylib indexes with 16 bits,
-/// so meshes beyond 65,535 vertices are uploaded as plain triangle lists.
+/// so meshes beyond 65,535 vertices are uploaded as plain triangle lists. Its owner releases the meshes no scene uses.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, (RlMesh gpu, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
 
     public int count => uploaded.Count;
+
+    /// <summary>Unloads every mesh not in <paramref name="keep"/>; returns how many.</summary>
+    public int ReleaseExcept(HashSet<object> keep)
+    {
+        var n = 0;
+        foreach (var mesh in uploaded.Keys.Where(m => !keep.Contains(m)).ToList())
+        {
+            RL.UnloadMesh(uploaded[mesh].gpu);
+            uploaded.Remove(mesh);
+            n++;
+        }
+        return n;
+    }
 
     public RlMesh Get(EngineMesh mesh)
     {
@@ -22,7 +35,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         if (entry.gpu.VaoId != 0)
         {
-            Raylib_cs.Raylib.UnloadMesh(entry.gpu);
+            RL.UnloadMesh(entry.gpu);
         }
         var gpu = Upload(mesh);
         uploaded[mesh] = (gpu, mesh.version);
@@ -73,7 +86,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 result.Indices[i] = (ushort)tris[i];
             }
         }
-        Raylib_cs.Raylib.UploadMesh(ref result, false);
+        RL.UploadMesh(ref result, false);
         if (result.VaoId == 0)
         {
             Log.Warning($"Mesh '{mesh.name}' could not be uploaded to the graphics device.");
@@ -82,13 +95,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     // Raylib frees these itself when the mesh is unloaded, so they come from its allocator.
-    private static T* Alloc<T>(int n) where T : unmanaged => (T*)Raylib_cs.Raylib.MemAlloc((uint)(Math.Max(n, 1) * sizeof(T)));
+    private static T* Alloc<T>(int n) where T : unmanaged => (T*)RL.MemAlloc((uint)(Math.Max(n, 1) * sizeof(T)));
 
     public void Dispose()
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(gpu);
+            RL.UnloadMesh(gpu);
         }
         uploaded.Clear();
     }

@@ -6,7 +6,8 @@ namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// One uploaded, repeating, filtered copy of every engine texture drawn, re-sent after <c>Apply</c>; and one
-/// clamped copy of every sprite drawn in the world (sprites do not change once made).
+/// clamped copy of every sprite drawn, in the world or the interface (sprites do not change once made). Its owner
+/// releases the ones no scene uses.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -19,15 +20,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         {
             if (entry.version != texture.version)
             {
-                fixed (byte* pixels = texture.pixels)
+                fixed (byte* pixels = texture.pixelData)
                 {
-                    Raylib_cs.Raylib.UpdateTexture(entry.gpu, pixels);
+                    RL.UpdateTexture(entry.gpu, pixels);
                 }
                 uploaded[texture] = (entry.gpu, texture.version);
             }
             return entry.gpu;
         }
-        var gpu = Upload(texture.pixels, texture.width, texture.height, TextureWrap.Repeat);
+        var gpu = Upload(texture.pixelData, texture.width, texture.height, TextureWrap.Repeat);
         uploaded[texture] = (gpu, texture.version);
         return gpu;
     }
@@ -43,7 +44,28 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return gpu;
     }
 
-    private static Texture2D Upload(byte[] rgba, int width, int height, TextureWrap wrap)
+    public int count => uploaded.Count + sprites.Count;
+
+    /// <summary>Unloads every texture and sprite not in <paramref name="keep"/>; returns how many.</summary>
+    public int ReleaseExcept(HashSet<object> keep)
+    {
+        var n = 0;
+        foreach (var texture in uploaded.Keys.Where(t => !keep.Contains(t)).ToList())
+        {
+            RL.UnloadTexture(uploaded[texture].gpu);
+            uploaded.Remove(texture);
+            n++;
+        }
+        foreach (var sprite in sprites.Keys.Where(s => !keep.Contains(s)).ToList())
+        {
+            RL.UnloadTexture(sprites[sprite]);
+            sprites.Remove(sprite);
+            n++;
+        }
+        return n;
+    }
+
+    private static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, TextureWrap wrap)
     {
         Texture2D gpu;
         fixed (byte* pixels = rgba)
@@ -56,10 +78,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            gpu = RL.LoadTextureFromImage(image);
         }
-        Raylib_cs.Raylib.SetTextureWrap(gpu, wrap);
-        Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, wrap);
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
 
@@ -67,12 +89,12 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         foreach (var (gpu, _) in uploaded.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(gpu);
+            RL.UnloadTexture(gpu);
         }
         uploaded.Clear();
         foreach (var gpu in sprites.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(gpu);
+            RL.UnloadTexture(gpu);
         }
         sprites.Clear();
     }

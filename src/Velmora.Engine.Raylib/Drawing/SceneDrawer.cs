@@ -2,17 +2,17 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
-using Velmora.Engine.Runtime;
+using Velmora.Engine.Hosting;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
 using EngineMaterial = Velmora.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
+using Color = Velmora.Engine.Mathematics.Color;
 
 namespace Velmora.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Draws the active scene for every enabled camera in depth order: the clear colour, the lit and fogged mesh
 /// renderers that survive culling (near to far, repeated meshes as one instanced call), the sky behind them, then
-/// particles, sprites, world texts and trails, and finally the screen labels over everything.
+/// transparent meshes far to near, particles, sprites, world texts and trails, lens flares, and finally the screen labels over everything.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -23,15 +23,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LitProgram lit;
     private readonly LitProgram instanced;
     private readonly SkyProgram sky;
-    private readonly GpuMeshCache meshes = new();
-    private readonly GpuTextureCache textures = new();
+    private readonly GraphicsResources resources;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
     private readonly RenderQueue queue = new();
     private readonly BillboardDrawer billboards = new();
+    private readonly LensFlareDrawer flares = new();
+    private readonly ParticleBatch particles = new();
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
-    public SceneDrawer()
+    public SceneDrawer(GraphicsResources resources)
     {
+        this.resources = resources;
+        meshes = resources.meshes;
+        textures = resources.textures;
         lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false);
         instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true);
         sky = new SkyProgram();
@@ -44,18 +50,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public int culledRenderers { get; private set; }
 
-    public void Draw(GameRuntime runtime, int width, int height)
+    public void Draw(FrameView frame, int width, int height)
     {
         drawCalls = 0;
         visibleRenderers = 0;
         culledRenderers = 0;
-        var world = RenderWorld.Of(runtime);
-        var settings = runtime.scenes.active.renderSettings;
+        var settings = frame.renderSettings;
         ordered.Clear();
         // Added one by one: AddRange of a list costs an allocation per call.
-        for (var i = 0; i < world.cameras.Count; i++)
+        var cameras = frame.cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            ordered.Add(world.cameras[i]);
+            ordered.Add(cameras[i]);
         }
         // Stable insertion sort: few cameras, and no delegate allocated per frame.
         for (var i = 1; i < ordered.Count; i++)
@@ -69,19 +75,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             ordered[j + 1] = c;
         }
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
-        var fonts = world.textMeshes.Count > 0 ? UiRenderer.FontsFor(runtime) : null;
+        var fonts = frame.textMeshes.Count > 0 ? resources.Fonts() : null;
         foreach (var camera in ordered)
         {
-            DrawCamera(runtime, world, settings, fonts, camera, width, height);
+            DrawCamera(frame, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
-        DrawLabels(runtime, world);
+        DrawLabels(frame.labels);
         queue.Trim();
     }
 
-    private void DrawCamera(GameRuntime runtime, RenderWorld world, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
+    private void DrawCamera(FrameView frame, SceneRenderSettings settings, FontLibrary? fonts, EngineCamera camera, int width, int height)
     {
         var r = camera.rect;
         int x = (int)(r.x * width), y = (int)(r.y * height);
@@ -95,18 +101,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var skyMaterial = camera.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
-        Raylib_cs.Raylib.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
+        RL.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
         Rlgl.DisableScissorTest();
 
-        Raylib_cs.Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(MathConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(world, settings, eye);
-        instanced.SetFrame(world, settings, eye);
-        queue.Build(world, camera, aspect);
+        lit.SetFrame(frame.lights, settings, eye);
+        instanced.SetFrame(frame.lights, settings, eye);
+        queue.Build(camera, aspect);
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
         var batches = queue.batches;
@@ -116,13 +122,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(world), (float)runtime.clock.unscaledTime);
+            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(frame.lights), frame.unscaledTime);
             drawCalls++;
         }
-        billboards.Draw(world, camera, settings, textures, fonts);
+        DrawBlendedMeshes();
+        billboards.Draw(frame, camera, settings, textures, fonts, particles);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
-        Raylib_cs.Raylib.EndMode3D();
+        RL.EndMode3D();
+        if (frame.lensFlares.Count > 0 && ReferenceEquals(camera, frame.mainCamera))
+        {
+            // Flares follow the main camera only; the viewport's rectangle counts from the bottom, the screen's from the top.
+            flares.Draw(frame.lensFlares, x, height - y - h, w, h);
+            drawCalls += flares.draws;
+        }
     }
 
     private void DrawBatch(Velmora.Engine.Rendering.DrawBatch batch)
@@ -135,8 +148,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var placements = batch.placements;
         if (placements.Length == 1)
         {
+            lit.SetPointLights(queue.lights.lights, batch.lights);
             var material = lit.Prepare(batch.material, textures);
-            Raylib_cs.Raylib.DrawMesh(gpu, material, MathConvert.ToRaylib(placements[0]));
+            RL.DrawMesh(gpu, material, MathConvert.ToRaylib(placements[0]));
             drawCalls++;
             return;
         }
@@ -148,40 +162,78 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             instanceScratch[i] = MathConvert.ToRaylib(placements[i]);
         }
+        instanced.SetPointLights(queue.lights.lights, batch.lights);
         var instancedMaterial = instanced.Prepare(batch.material, textures);
         fixed (Matrix4x4* transforms = instanceScratch)
         {
-            Raylib_cs.Raylib.DrawMeshInstanced(gpu, instancedMaterial, transforms, placements.Length);
+            RL.DrawMeshInstanced(gpu, instancedMaterial, transforms, placements.Length);
         }
         drawCalls++;
     }
 
-    /// <summary>Screen captions in the interface's regular face, so they match the menus.</summary>
-    private void DrawLabels(GameRuntime runtime, RenderWorld world)
+    /// <summary>
+    /// Transparent and additive meshes after the opaque scene and the sky, far to near, depth-tested without writing
+    /// depth, both faces shown (a water plane seen from below, the inside of a glass box).
+    /// </summary>
+    private void DrawBlendedMeshes()
     {
-        if (world.labels.Count == 0)
+        var draws = queue.blendedDraws;
+        if (draws.Count == 0)
         {
             return;
         }
-        var font = UiRenderer.FontsFor(runtime).regular;
-        foreach (var label in world.labels)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BlendMode? mode = null;
+        for (var i = 0; i < draws.Count; i++)
         {
+            var draw = draws[i];
+            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (wanted != mode)
+            {
+                Rlgl.SetBlendMode(wanted);
+                mode = wanted;
+            }
+            DrawBatch(draw);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Screen captions in the interface's regular face, so they match the menus.</summary>
+    private void DrawLabels(IReadOnlyList<ScreenLabel> labels)
+    {
+        if (labels.Count == 0)
+        {
+            return;
+        }
+        var font = resources.Fonts().regular;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
             if (label.text.Length == 0)
             {
                 continue;
             }
             var size = MathF.Max(1f, label.fontSize);
-            Raylib_cs.Raylib.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
+            RL.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
             drawCalls++;
         }
     }
 
     /// <summary>Towards the brightest enabled light, for the sky's sun; a morning sun when there is none.</summary>
-    private static Vector3 SunDirection(RenderWorld world)
+    private static Vector3 SunDirection(IReadOnlyList<Light> lights)
     {
         Light? brightest = null;
-        foreach (var light in world.lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
+            if (light.type != LightType.Directional)
+            {
+                continue;
+            }
             if (brightest is null || light.intensity > brightest.intensity)
             {
                 brightest = light;
@@ -190,91 +242,69 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return brightest is null ? Vector3.Normalize(new Vector3(0.3f, 0.5f, 0.8f)) : -brightest.direction;
     }
 
+    /// <summary>
+    /// Draws one of every kind of thing once, out of sight, before the game's first frame: the graphics driver
+    /// builds its programs for each state on first use and .NET compiles the drawing code, which would otherwise
+    /// land in the first frame of the first level.
+    /// </summary>
+    public unsafe void WarmUp(int width, int height)
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var gpu = meshes.Get(box);
+        var look = new EngineMaterial("Warm-up");
+        var glass = new EngineMaterial("Warm-up glass") { blendMode = MaterialBlendMode.Transparent };
+        var glow = new EngineMaterial("Warm-up glow", MaterialShader.Unlit) { blendMode = MaterialBlendMode.Additive };
+        var settings = new SceneRenderSettings { fog = true };
+        var view = Matrix4x4.Identity;
+        var projection = new Matrix4x4(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1.0002f, 1f, 0f, 0f, -0.2f, 0f);
+        var far = Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(MathConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullOurBackFaces);
+        lit.SetFrame([], settings, Vector3.Zero);
+        instanced.SetFrame([], settings, Vector3.Zero);
+        lit.SetPointLights([], []);
+        RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
+        var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
+        RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, new Vector4(0f, 0f, width, height), Vector3.UnitZ, 0f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (material, mode) in new[] { (glass, BlendMode.Alpha), (glow, BlendMode.Additive) })
+        {
+            Rlgl.SetBlendMode(mode);
+            RL.DrawMesh(gpu, lit.Prepare(material, textures), MathConvert.ToRaylib(far));
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        particles.WarmUp(settings);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibDefaultCull);
+        RL.EndMode3D();
+        flares.WarmUp();
+        // Every game shows text from its first screen on: its fonts load here rather than in a frame.
+        RL.DrawTextEx(resources.Fonts().regular, "0", Vector2.Zero, 8f, 0f, new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
+    /// <summary>At the end of a frame: when scenes changed, resources settle and batches of unloaded scenes go.</summary>
+    public void EndFrame(FrameView frame)
+    {
+        if (resources.Settle(frame))
+        {
+            // Batches hold their meshes and materials: let those of unloaded scenes go.
+            queue.Clear();
+        }
+    }
+
     public void Dispose()
     {
-        meshes.Dispose();
-        textures.Dispose();
         lit.Dispose();
         instanced.Dispose();
         sky.Dispose();
-    }
-
-    /// <summary>A lit program and the raylib material that carries it into raylib's mesh calls.</summary>
-    private sealed class LitProgram : IDisposable
-    {
-        private readonly Shader shader;
-        private readonly RlMaterial material;
-        private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, eyePosition, fogColor, fogRange, unlit;
-        private readonly Vector3[] directions = new Vector3[Light.MaxDrawn];
-        private readonly Vector3[] colors = new Vector3[Light.MaxDrawn];
-        private readonly Raylib_cs.Texture2D white;
-
-        public LitProgram(string vertex, bool instancedAttribute)
-        {
-            shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
-            if (instancedAttribute)
-            {
-                // Raylib sends per-instance matrices to the attribute at the model-matrix slot.
-                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            }
-            texTransform = Raylib_cs.Raylib.GetShaderLocation(shader, "texTransform");
-            lightDirection = Raylib_cs.Raylib.GetShaderLocation(shader, "lightDirection");
-            lightColor = Raylib_cs.Raylib.GetShaderLocation(shader, "lightColor");
-            lightCount = Raylib_cs.Raylib.GetShaderLocation(shader, "lightCount");
-            ambient = Raylib_cs.Raylib.GetShaderLocation(shader, "ambient");
-            eyePosition = Raylib_cs.Raylib.GetShaderLocation(shader, "eyePosition");
-            fogColor = Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor");
-            fogRange = Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange");
-            unlit = Raylib_cs.Raylib.GetShaderLocation(shader, "unlit");
-            material = Raylib_cs.Raylib.LoadMaterialDefault();
-            material.Shader = shader;
-            white = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
-        }
-
-        public void SetFrame(RenderWorld world, SceneRenderSettings settings, Vector3 eye)
-        {
-            var n = 0;
-            foreach (var light in world.lights)
-            {
-                if (n == Light.MaxDrawn)
-                {
-                    break;
-                }
-                if (light.intensity <= 0f)
-                {
-                    continue;
-                }
-                directions[n] = Vector3.Normalize(light.direction);
-                colors[n] = MathConvert.Rgb(light.color) * light.intensity;
-                n++;
-            }
-            Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightDirection, directions, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-            Raylib_cs.Raylib.SetShaderValueV<Vector3>(shader, lightColor, colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
-            Raylib_cs.Raylib.SetShaderValue(shader, lightCount, n, ShaderUniformDataType.Int);
-            Raylib_cs.Raylib.SetShaderValue(shader, ambient, MathConvert.Rgb(settings.ambientLight), ShaderUniformDataType.Vec3);
-            Raylib_cs.Raylib.SetShaderValue(shader, eyePosition, eye, ShaderUniformDataType.Vec3);
-            Raylib_cs.Raylib.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), ShaderUniformDataType.Vec3);
-            var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
-            Raylib_cs.Raylib.SetShaderValue(shader, fogRange, range, ShaderUniformDataType.Vec3);
-        }
-
-        public RlMaterial Prepare(EngineMaterial source, GpuTextureCache textures)
-        {
-            ref var map = ref material.Maps[(int)MaterialMapIndex.Diffuse];
-            map.Color = MathConvert.ToRaylib(source.color);
-            map.Texture = source.mainTexture is { } texture ? textures.Get(texture) : white;
-            var transform = new Vector4(source.mainTextureOffset.X, source.mainTextureOffset.Y, source.mainTextureScale.X, source.mainTextureScale.Y);
-            Raylib_cs.Raylib.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
-            Raylib_cs.Raylib.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            return material;
-        }
-
-        public void Dispose()
-        {
-            // Unloading the material unloads its shader and its textures: hand back raylib's own white first,
-            // since cached textures are unloaded by their cache.
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
-            Raylib_cs.Raylib.UnloadMaterial(material);
-        }
+        flares.Dispose();
+        particles.Dispose();
     }
 }

@@ -7,6 +7,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragLight;
+        out vec3 fragNormal;
         out vec4 fragColor;
         uniform vec3 lightDirection[4];
         uniform vec3 lightColor[4];
@@ -42,7 +43,8 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
-            fragLight = lighting(normalize(mat3(matNormal) * vertexNormal));
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragLight = lighting(fragNormal);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -58,18 +60,23 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
             // Scenery is scaled along its own axes, where the plain matrix keeps box normals exact.
-            fragLight = lighting(normalize(mat3(instanceTransform) * vertexNormal));
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = lighting(fragNormal);
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>Light from the vertices, vertex colour, texture and linear fog per pixel; unlit materials skip the light.</summary>
+    /// <summary>
+    /// Directional light from the vertices plus up to eight point and spot lights per pixel (the few that reach this
+    /// draw), vertex colour, texture and linear fog; unlit materials skip the light, additive ones fade to nothing in fog.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragLight;
+        in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -77,14 +84,75 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         uniform float unlit;
+        uniform float additive;
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        // x range, y falloff, z cosine of the cone's edge, w cosine where it is full (z = -2: a point light).
+        uniform vec4 pointShape[8];
+        uniform vec3 pointDirection[8];
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = mix(albedo.rgb * fragLight, albedo.rgb, unlit);
+            vec3 light = fragLight;
+            if (pointCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPosition[i] - fragPosition;
+                    float d = length(toLight);
+                    vec4 shape = pointShape[i];
+                    float x = d / shape.x;
+                    if (x < 1.0)
+                    {
+                        vec3 l = toLight / max(d, 0.0001);
+                        float fade = pow(1.0 - x * x, shape.y);
+                        if (shape.z > -1.5)
+                        {
+                            fade *= smoothstep(shape.z, shape.w, dot(-l, pointDirection[i]));
+                        }
+                        light += pointColor[i] * (fade * max(dot(n, l), 0.0));
+                    }
+                }
+            }
+            vec3 color = mix(albedo.rgb * light, albedo.rgb, unlit);
             float distance = length(fragPosition - eyePosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+            finalColor = vec4(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive), albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// Particles: colour per vertex, fogged per vertex (a particle is small, so its fog hardly varies across it), and a
+    /// fragment stage that only writes the colour, since dense rain is paid for per pixel.
+    /// </summary>
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;
+        out vec4 fragColor;
+        void main()
+        {
+            float distance = length(vertexPosition - eyePosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            fragColor = vec4(mix(vertexColor.rgb, fogColor, fog), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

@@ -21,7 +21,7 @@ internal sealed class SkyProgram : IDisposable
 
     public SkyProgram()
     {
-        shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        shader = RL.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
         inverseViewProjection = Location("inverseViewProjection");
         viewport = Location("viewport");
         zenith = Location("zenith");
@@ -78,11 +78,11 @@ internal sealed class SkyProgram : IDisposable
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(new Image { Data = data, Width = CloudSize, Height = CloudSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            texture = RL.LoadTextureFromImage(new Image { Data = data, Width = CloudSize, Height = CloudSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureWrap(texture, TextureWrap.Repeat);
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
 
         static float Smooth(float t) => t * t * (3f - (2f * t));
@@ -93,20 +93,20 @@ internal sealed class SkyProgram : IDisposable
         // Directions only: the sky sits at infinity, so the camera's position is dropped.
         view.Translation = Vector3.Zero;
         Matrix4x4.Invert(view * projection, out var inverse);
-        Raylib_cs.Raylib.BeginShaderMode(shader);
-        Raylib_cs.Raylib.SetShaderValueMatrix(shader, inverseViewProjection, MathConvert.ToRaylib(inverse));
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValueMatrix(shader, inverseViewProjection, MathConvert.ToRaylib(inverse));
         SetVec4(viewport, viewportRect);
         SetColor(zenith, material, SkyMaterial.Zenith);
         SetColor(horizon, material, SkyMaterial.Horizon);
         SetColor(ground, material, SkyMaterial.Ground);
         SetColor(sunColor, material, SkyMaterial.Sun);
-        Raylib_cs.Raylib.SetShaderValue(shader, sunDirection, sun, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, sunDirection, sun, ShaderUniformDataType.Vec3);
         SetFloat(sunSize, material.GetFloat(SkyMaterial.SunSize));
         SetFloat(exposure, material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f);
         SetFloat(rotation, material.GetFloat(SkyMaterial.Rotation) * MathF.PI / 180f);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
         SetFloat(time, seconds);
-        Raylib_cs.Raylib.SetShaderValueTexture(shader, cloudsLocation, clouds);
+        RL.SetShaderValueTexture(shader, cloudsLocation, clouds);
         // The quad is given in clip space: both matrices are identity while it is drawn.
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -122,25 +122,25 @@ internal sealed class SkyProgram : IDisposable
         Rlgl.Vertex3f(1f, 1f, 1f);
         Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.End();
-        Raylib_cs.Raylib.EndShaderMode();
+        RL.EndShaderMode();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(shader, name);
+    private int Location(string name) => RL.GetShaderLocation(shader, name);
 
-    private void SetFloat(int location, float value) => Raylib_cs.Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+    private void SetFloat(int location, float value) => RL.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
 
-    private void SetVec4(int location, Vector4 value) => Raylib_cs.Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
+    private void SetVec4(int location, Vector4 value) => RL.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
 
     private void SetColor(int location, EngineMaterial material, string property) =>
-        Raylib_cs.Raylib.SetShaderValue(shader, location, MathConvert.Rgb(material.GetColor(property)), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, location, MathConvert.Rgb(material.GetColor(property)), ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadTexture(clouds);
-        Raylib_cs.Raylib.UnloadShader(shader);
+        RL.UnloadTexture(clouds);
+        RL.UnloadShader(shader);
     }
 }

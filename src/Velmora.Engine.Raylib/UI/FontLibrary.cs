@@ -11,7 +11,7 @@ namespace Velmora.Engine.Raylib.UI;
 /// crisp when a canvas scales it down or up. Without any font file the built-in font is used.
 /// Characters met in texts that the loaded set lacks are added on the next draw.
 /// </summary>
-internal sealed class FontLibrary
+internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel size glyphs are rasterised at; texts are drawn scaled from it.</summary>
     public const int BaseSize = 96;
@@ -89,7 +89,7 @@ internal sealed class FontLibrary
         loaded = true;
         regularPath ??= PickRegular();
         boldPath ??= regularPath is null ? null : PickBold(regularPath);
-        regular = regularPath is null ? global::Raylib_cs.Raylib.GetFontDefault() : Load(regularPath) ?? global::Raylib_cs.Raylib.GetFontDefault();
+        regular = regularPath is null ? RL.GetFontDefault() : Load(regularPath) ?? RL.GetFontDefault();
         var b = boldPath is null ? null : Load(boldPath);
         hasBold = b is not null;
         bold = b ?? regular;
@@ -141,14 +141,14 @@ internal sealed class FontLibrary
     private RFont? Load(string path)
     {
         var points = codepoints.ToArray();
-        var font = global::Raylib_cs.Raylib.LoadFontEx(path, BaseSize, points, points.Length);
-        if (!global::Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        var font = RL.LoadFontEx(path, BaseSize, points, points.Length);
+        if (!RL.IsFontValid(font) || font.GlyphCount == 0)
         {
             Log.Warning($"Font file '{path}' could not be read.");
             return null;
         }
-        global::Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        global::Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
@@ -174,7 +174,7 @@ internal sealed class FontLibrary
     /// <summary>The glyph's advance at the font's base size; notes characters the font lacks.</summary>
     public unsafe float Advance(RFont font, int codepoint)
     {
-        var index = global::Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        var index = RL.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];
         if (glyph.Value != codepoint && codepoint > 32 && !tried.Contains(codepoint) && !codepoints.Contains(codepoint))
         {
@@ -183,15 +183,25 @@ internal sealed class FontLibrary
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
     }
 
+    /// <summary>Unloads every font; the next <see cref="EnsureLoaded"/> loads them again.</summary>
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Unload();
+            loaded = false;
+        }
+    }
+
     private void Unload()
     {
-        var defaultTexture = global::Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+        var defaultTexture = RL.GetFontDefault().Texture.Id;
         var done = new HashSet<uint>();
         foreach (var f in byPath.Values.Append(regular).Append(bold))
         {
             if (f.Texture.Id != defaultTexture && done.Add(f.Texture.Id))
             {
-                global::Raylib_cs.Raylib.UnloadFont(f);
+                RL.UnloadFont(f);
             }
         }
         byPath.Clear();

@@ -7,7 +7,7 @@ internal sealed class RaylibClipboard : IClipboard
 {
     public static readonly RaylibClipboard Instance = new();
 
-    public string GetText() => global::Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty;
+    public string GetText() => RL.GetClipboardText_() ?? string.Empty;
 
-    public void SetText(string text) => global::Raylib_cs.Raylib.SetClipboardText(text ?? string.Empty);
+    public void SetText(string text) => RL.SetClipboardText(text ?? string.Empty);
 }

@@ -1,33 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.Drawing;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
 using Image = Velmora.Engine.UI.Image;
 using MColor = Velmora.Engine.Mathematics.Color;
 using Rect = Velmora.Engine.Mathematics.Rect;
-using RL = Raylib_cs.Raylib;
 using Text = Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the runtime's canvases over the 3D view; the window host calls it once per frame after the scene.
-/// On its first call it gives the interface the window's fonts and clipboard. Canvas space is y up;
-/// the window is y down, so every point is flipped against the screen height.
+/// On its first call it gives the interface the window's fonts and clipboard. Sprites and fonts come from the
+/// window's one <see cref="GraphicsResources"/>, shared with the scene. Canvas space is y up; the window is y down,
+/// so every point is flipped against the screen height.
 /// </summary>
-internal static class UiRenderer
+internal sealed class UiRenderer(GraphicsResources resources)
 {
-    private static readonly Dictionary<Sprite, Texture2D> Textures = [];
-    private static FontLibrary? fonts;
-    private static GameRuntime? preparedFor;
-    private static RaylibTextMeasurer? measurer;
-    private static float screenHeight;
-    private static Rect? scissor;
+    private FontLibrary? fonts;
+    private RaylibTextMeasurer? measurer;
+    private float screenHeight;
+    private Rect? scissor;
 
-    /// <summary>A font file to use instead of the system's sans-serif (from the game's configuration); set before the first draw.</summary>
-    public static string? fontPath { get; set; }
-
-    public static void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime)
     {
         if (runtime.FindSystem<UiSystem>() is not { } ui)
         {
@@ -36,9 +32,11 @@ internal static class UiRenderer
         Prepare(runtime, ui);
         screenHeight = runtime.device.platform.screenHeight;
         scissor = null;
-        foreach (var canvas in ui.canvasesInOrder)
+        // Indexed: a foreach over the read-only list would box its enumerator each frame.
+        var canvases = ui.canvasesInOrder;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            var graphics = canvas.graphics;
+            var graphics = canvases[c].graphics;
             for (var i = 0; i < graphics.Count; i++)
             {
                 DrawGraphic(graphics[i]);
@@ -47,25 +45,9 @@ internal static class UiRenderer
         SetScissor(null);
     }
 
-    /// <summary>The window's fonts, loaded on first use; world texts are drawn with the same ones.</summary>
-    public static FontLibrary FontsFor(GameRuntime runtime)
+    private void Prepare(GameRuntime runtime, UiSystem ui)
     {
-        if (preparedFor != runtime)
-        {
-            // A new game has a new window: the textures of the last one went with its graphics context.
-            preparedFor = runtime;
-            fonts = null;
-            measurer = null;
-            Textures.Clear();
-        }
-        fonts ??= new FontLibrary(fontPath);
-        fonts.EnsureLoaded();
-        return fonts;
-    }
-
-    private static void Prepare(GameRuntime runtime, UiSystem ui)
-    {
-        var library = FontsFor(runtime);
+        var library = fonts = resources.Fonts();
         if (measurer is null || measurer.fontVersion != library.version || ui.textMeasurer != measurer)
         {
             measurer = new RaylibTextMeasurer(library);
@@ -78,14 +60,14 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawGraphic(Graphic graphic)
+    private void DrawGraphic(Graphic graphic)
     {
         var rt = graphic.rectTransform;
-        if (graphic.drawColor.a <= 0f && rt.shine is null)
+        if (graphic.drawColor.a <= 0f && rt.shineEffect is null)
         {
             return;
         }
-        SetScissor(rt.clipped ? rt.clip : null);
+        SetScissor(rt.clipRect);
         switch (graphic)
         {
             case Image image:
@@ -93,24 +75,24 @@ internal static class UiRenderer
                 break;
             case Text text:
                 DrawText(text, rt);
-                if (rt.ParentRect()?.selectable is InputField { isFocused: true } field && field.textComponent == text)
+                if (rt.ParentRect()?.GetComponent<InputField>() is { isFocused: true } field && field.textComponent == text)
                 {
                     DrawCaret(field, text, rt);
                 }
                 break;
         }
-        if (rt.shine is { sweeping: true } shine)
+        if (rt.shineEffect is { sweeping: true } shine)
         {
             DrawShine(shine, rt, graphic.drawColor.a);
         }
     }
 
-    private static Vector2 ToScreen(Vector2 world) => new(world.X, screenHeight - world.Y);
+    private Vector2 ToScreen(Vector2 world) => new(world.X, screenHeight - world.Y);
 
     /// <summary>The element's rectangle on screen (y down), when it is not turned.</summary>
-    private static bool ScreenRect(RectTransform rt, out Rectangle rect)
+    private bool ScreenRect(RectTransform rt, out Rectangle rect)
     {
-        var m = rt.worldMatrix;
+        var m = rt.canvasMatrix;
         var r = rt.rect;
         var lo = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var hi = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
@@ -118,7 +100,7 @@ internal static class UiRenderer
         return m.M12 == 0f && m.M21 == 0f;
     }
 
-    private static float Scale(RectTransform rt) => new Vector2(rt.worldMatrix.M11, rt.worldMatrix.M12).Length();
+    private static float Scale(RectTransform rt) => new Vector2(rt.canvasMatrix.M11, rt.canvasMatrix.M12).Length();
 
     private static Color ToRaylib(MColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
@@ -126,7 +108,7 @@ internal static class UiRenderer
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
 
-    private static void DrawImage(Image image, RectTransform rt)
+    private void DrawImage(Image image, RectTransform rt)
     {
         var color = ToRaylib(image.drawColor);
         var axisAligned = ScreenRect(rt, out var rect);
@@ -199,7 +181,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawRadial(Image image, Rectangle rect, Color color, bool round)
+    private void DrawRadial(Image image, Rectangle rect, Color color, bool round)
     {
         var amount = image.fillAmount;
         if (amount <= 0f)
@@ -254,7 +236,7 @@ internal static class UiRenderer
     }
 
     /// <summary>A turned element: its four corners as two triangles (or its sprite rotated about the pivot).</summary>
-    private static void DrawTurned(Image image, RectTransform rt, Color color)
+    private void DrawTurned(Image image, RectTransform rt, Color color)
     {
         Span<Vector2> c = stackalloc Vector2[4];
         rt.GetWorldCorners(c);
@@ -264,7 +246,7 @@ internal static class UiRenderer
         }
         if (image.sprite is { } sprite)
         {
-            var m = rt.worldMatrix;
+            var m = rt.canvasMatrix;
             var scale = Scale(rt);
             var r = rt.rect;
             var size = r.size * scale;
@@ -278,38 +260,17 @@ internal static class UiRenderer
         Triangle(c[0], c[2], c[3], color);
     }
 
-    private static unsafe Texture2D TextureOf(Sprite sprite)
-    {
-        if (Textures.TryGetValue(sprite, out var texture))
-        {
-            return texture;
-        }
-        fixed (byte* data = sprite.pixels)
-        {
-            var picture = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = RL.LoadTextureFromImage(picture);
-        }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Textures[sprite] = texture;
-        return texture;
-    }
+    private Texture2D TextureOf(Sprite sprite) => resources.textures.Get(sprite);
 
-    private static void DrawText(Text text, RectTransform rt)
+    private void DrawText(Text text, RectTransform rt)
     {
         var runs = text.runs;
         if (runs.Count == 0)
         {
             return;
         }
-        var shown = text.shownText;
-        var m = rt.worldMatrix;
+        var shown = text.shownCharacters;
+        var m = rt.canvasMatrix;
         var scale = Scale(rt);
         var r = rt.rect;
         var baseColor = text.drawColor;
@@ -322,7 +283,7 @@ internal static class UiRenderer
             var color = ToRaylib(c);
             var size = run.fontSize * scale;
             var pen = ToScreen(Vector2.Transform(new Vector2(r.xMin + run.origin.X, r.yMax - run.origin.Y), m));
-            foreach (var rune in shown.AsSpan(run.start, run.length).EnumerateRunes())
+            foreach (var rune in shown.Slice(run.start, run.length).EnumerateRunes())
             {
                 var cp = rune.Value;
                 if (cp != ' ')
@@ -338,7 +299,7 @@ internal static class UiRenderer
         }
     }
 
-    private static void DrawCaret(InputField field, Text text, RectTransform rt)
+    private void DrawCaret(InputField field, Text text, RectTransform rt)
     {
         if (!field.caretVisible)
         {
@@ -352,12 +313,12 @@ internal static class UiRenderer
         }
         var r = rt.rect;
         var scale = Scale(rt);
-        var top = ToScreen(Vector2.Transform(new Vector2(r.xMin + point.X, r.yMax - point.Y), rt.worldMatrix));
+        var top = ToScreen(Vector2.Transform(new Vector2(r.xMin + point.X, r.yMax - point.Y), rt.canvasMatrix));
         var color = field.caretColor;
         RL.DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(1f, field.caretWidth * scale), height * scale), ToRaylib(color.WithAlpha(color.a * text.drawColor.a)));
     }
 
-    private static void DrawShine(ShineEffect shine, RectTransform rt, float alpha)
+    private void DrawShine(ShineEffect shine, RectTransform rt, float alpha)
     {
         ScreenRect(rt, out var rect);
         var band = MathF.Max(2f, rect.Width * shine.width);
@@ -379,7 +340,7 @@ internal static class UiRenderer
         SetScissor(previous);
     }
 
-    private static Rect ToWorld(Rectangle r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+    private Rect ToWorld(Rectangle r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
 
     private static Rect Intersect(Rect a, Rect b)
     {
@@ -389,7 +350,7 @@ internal static class UiRenderer
     }
 
     /// <summary>Clips drawing to a canvas-space rectangle (y up), or stops clipping.</summary>
-    private static void SetScissor(Rect? clip)
+    private void SetScissor(Rect? clip)
     {
         if (clip == scissor)
         {

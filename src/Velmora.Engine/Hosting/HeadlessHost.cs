@@ -6,7 +6,8 @@ namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Runs the game with no window and no audio device, on a clock the caller advances. Tests and benchmarks
-/// script input through <see cref="input"/> and step frames of chosen length. Calendar time is a
+/// script input through <see cref="input"/>, step frames of chosen length, and read what a window would show
+/// through <see cref="view"/>. Calendar time is a
 /// <see cref="ManualWallClock"/> (starting at the system's now unless the options give one) that each frame moves on
 /// by its real seconds; the network, focus and pause are scripted through <see cref="platform"/> and
 /// <see cref="SetFocus"/> / <see cref="SetPaused"/>.
@@ -14,6 +15,8 @@ namespace Velmora.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
+
+    private FrameView? viewValue;
 
     public HeadlessHost(RuntimeOptions? options = null)
     {
@@ -36,6 +39,9 @@ public sealed class HeadlessHost : IDisposable
     public void SetPaused(bool paused) => runtime.SetApplicationState(!paused, paused);
 
     public InputState input => runtime.input;
+
+    /// <summary>What a window would draw and play this frame, as any host reads it.</summary>
+    public FrameView view => viewValue ??= new FrameView(runtime);
 
     /// <summary>Called between a frame's updates and its end, where a window would draw.</summary>
     public Action? onRender { get; set; }

@@ -4,7 +4,7 @@ using Velmora.Engine.Mathematics;
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// How a surface is drawn: shader, colour, texture with offset and scale, and named values the shader reads
+/// How a surface is drawn: shader, blend mode, colour, texture with offset and scale, and named values the shader reads
 /// (floats such as "_Rotation" and "_Exposure", colours such as "_SkyTint").
 /// </summary>
 public sealed class Material
@@ -24,6 +24,7 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         name = source.name;
         shader = source.shader;
+        blendMode = source.blendMode;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
@@ -35,6 +36,12 @@ public sealed class Material
     public string name { get; set; }
 
     public MaterialShader shader { get; set; }
+
+    /// <summary>Opaque (the default), or drawn blended after the opaque scene: see <see cref="MaterialBlendMode"/>.</summary>
+    public MaterialBlendMode blendMode { get; set; }
+
+    /// <summary>Whether the material is drawn in the blended pass (transparent or additive).</summary>
+    public bool isBlended => blendMode != MaterialBlendMode.Opaque;
 
     public Color color { get; set; } = Color.white;
 

@@ -139,7 +139,7 @@ public sealed class Mesh
     internal BlendShape GetBlendShape(int shapeIndex) => blendShapes[shapeIndex];
 
     /// <summary>Raised on every change; the host compares it with what it uploaded.</summary>
-    internal int version { get; private set; }
+    public int version { get; private set; }
 
     public void RecalculateBounds()
     {
@@ -179,7 +179,7 @@ public sealed class Mesh
     }
 
     /// <summary>Checks that every array matches the vertex count and every index is in range.</summary>
-    internal void Validate()
+    public void Validate()
     {
         var n = verticesValue.Length;
         if (normalsValue.Length != n || (uvValue.Length != 0 && uvValue.Length != n) || (colorsValue is not null && colorsValue.Length != n))

@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Behaviour
 {
     internal int registryIndex = -1;
 
+    /// <summary>The cell of the static grid this renderer is filed in, while it is static and enabled.</summary>
+    internal StaticRenderGrid.Cell? staticCell;
+
+    private bool isStaticValue;
+    private Mesh? meshValue;
+
     /// <summary>The object's transform, held so culling tens of thousands of renderers skips a lookup each.</summary>
     internal Transform? cachedTransform;
 
@@ -23,7 +29,6 @@ public sealed class MeshRenderer : Behaviour
     internal Mesh? seenMesh;
     internal int seenMeshVersion;
 
-    private Mesh? meshValue;
     private float[] weights = [];
     private Mesh? morphed;
     private int morphedFromVersion = -1;
@@ -43,10 +48,44 @@ public sealed class MeshRenderer : Behaviour
             weights = [];
             morphed = null;
             morphedFromVersion = -1;
+            if (staticCell is not null)
+            {
+                // Filed again by its new bounds.
+                var world = RenderWorld.Of(gameObject.runtime);
+                world.Remove(this);
+                world.Add(this);
+            }
         }
     }
 
     public Material? material { get; set; }
+
+    /// <summary>
+    /// Scenery that stays where it is (buildings, roads, props): filed by place so that culling skips whole
+    /// districts at once, which keeps a city of tens of thousands of renderers cheap. A static renderer that moves
+    /// is still drawn where it is, but may be culled by where it was until it is shown again; move it while disabled.
+    /// </summary>
+    public bool isStatic
+    {
+        get => isStaticValue;
+        set
+        {
+            if (value == isStaticValue)
+            {
+                return;
+            }
+            var registered = registryIndex >= 0;
+            if (registered)
+            {
+                RenderWorld.Of(gameObject.runtime).Remove(this);
+            }
+            isStaticValue = value;
+            if (registered)
+            {
+                RenderWorld.Of(gameObject.runtime).Add(this);
+            }
+        }
+    }
 
     /// <summary>The weight of blend shape <paramref name="index"/> of the mesh: 0 (default) leaves it out, 100 applies it fully.</summary>
     public float GetBlendShapeWeight(int index)
@@ -77,6 +116,9 @@ public sealed class MeshRenderer : Behaviour
             weightsChanged = true;
         }
     }
+
+    /// <summary>The morphed copy last drawn, if any; the host keeps it uploaded while the renderer's scene is loaded.</summary>
+    internal Mesh? morphedMesh => morphed;
 
     /// <summary>What is drawn: the shared mesh, or its morphed copy while any weight is set.</summary>
     internal Mesh? drawnMesh

@@ -3,8 +3,8 @@ using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.Rendering;
 
-/// <summary>One live particle; its position is in the system's simulation space.</summary>
-internal struct Particle
+/// <summary>One live particle; its position and velocity are in the system's simulation space.</summary>
+public struct Particle
 {
     public Vector3 position;
     public Vector3 velocity;

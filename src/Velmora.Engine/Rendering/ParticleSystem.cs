@@ -102,7 +102,7 @@ public sealed class ParticleSystem : Behaviour
     public int particleCount { get; private set; }
 
     /// <summary>Live particles; the first <see cref="particleCount"/> entries.</summary>
-    internal ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, particleCount);
+    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, particleCount);
 
     public void Play()
     {
@@ -199,7 +199,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>The colour of a particle at its age.</summary>
-    internal Color ColorAt(in Particle p)
+    public Color ColorAt(in Particle p)
     {
         var keys = colorOverLifetime;
         if (keys.Length == 0)

@@ -5,19 +5,22 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// What the host draws this frame: the enabled cameras, lights, mesh renderers, sprites, world texts, trails,
-/// particle systems and labels of one runtime, and the quality profile in force. Components join when enabled and leave when disabled.
+/// particle systems, labels and lens flares of one runtime, and the quality profile in force. Components join when enabled and leave when disabled.
 /// </summary>
 internal sealed class RenderWorld : RuntimeSystem
 {
     public readonly List<Camera> cameras = [];
     public readonly List<Light> lights = [];
+    /// <summary>Mesh renderers that may move; static ones are in <see cref="staticRenderers"/>.</summary>
     public readonly List<MeshRenderer> renderers = [];
+    public readonly StaticRenderGrid staticRenderers = new();
     public readonly List<FlatSprite> sprites = [];
     public readonly List<SpriteRenderer> spriteRenderers = [];
     public readonly List<TextMesh> textMeshes = [];
     public readonly List<TrailRenderer> trails = [];
     public readonly List<ParticleSystem> particleSystems = [];
     public readonly List<ScreenLabel> labels = [];
+    public readonly List<LensFlare> lensFlares = [];
 
     public QualityProfile quality { get; private set; } = QualityProfile.ForLevel(QualityLevel.High);
 
@@ -64,12 +67,25 @@ internal sealed class RenderWorld : RuntimeSystem
 
     public void Add(MeshRenderer renderer)
     {
+        if (renderer.isStatic)
+        {
+            var (center, radius) = renderer.mesh is { } mesh
+                ? RenderQueue.WorldSphere(mesh.bounds, renderer.transform.localToWorldMatrix)
+                : (renderer.transform.position, 0f);
+            staticRenderers.Add(renderer, center, radius);
+            return;
+        }
         renderer.registryIndex = renderers.Count;
         renderers.Add(renderer);
     }
 
     public void Remove(MeshRenderer renderer)
     {
+        if (renderer.staticCell is not null)
+        {
+            staticRenderers.Remove(renderer);
+            return;
+        }
         var i = renderer.registryIndex;
         if (i < 0)
         {
@@ -81,6 +97,22 @@ internal sealed class RenderWorld : RuntimeSystem
         last.registryIndex = i;
         renderers.RemoveAt(renderers.Count - 1);
         renderer.registryIndex = -1;
+    }
+
+    /// <summary>After every object's late update (cameras have followed their targets): lens flares look at the sun.</summary>
+    protected internal override void LateUpdate()
+    {
+        if (lensFlares.Count == 0 || mainCamera is not { } camera)
+        {
+            return;
+        }
+        var platform = runtime.device.platform;
+        var aspect = camera.Aspect(platform.screenWidth, platform.screenHeight);
+        var dt = runtime.clock.unscaledDeltaTime;
+        for (var i = 0; i < lensFlares.Count; i++)
+        {
+            lensFlares[i].Follow(camera, aspect, dt);
+        }
     }
 
     protected internal override void Shutdown() => runtime.device.qualityChanged -= ApplyQuality;

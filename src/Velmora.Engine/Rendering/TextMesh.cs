@@ -14,26 +14,38 @@ namespace Velmora.Engine.Rendering;
 public sealed class TextMesh : Behaviour
 {
     private readonly List<Line> lines = [];
-    private string textValue = string.Empty;
+    private readonly TextBuffer buffer = new();
+    private int laidVersion = -1;
     private int fontSizeValue = 32;
     private float characterSizeValue = 1f / 32f;
     private ITextMeasurer? measuredWith;
     private bool dirty = true;
 
-    /// <summary>The text shown; null is taken as empty.</summary>
+    /// <summary>The text shown; null is taken as empty. Values that change every frame are better given to <see cref="SetNumber(int)"/> and its kin.</summary>
     public string text
     {
-        get => textValue;
-        set
-        {
-            value ??= string.Empty;
-            if (!string.Equals(value, textValue, StringComparison.Ordinal))
-            {
-                textValue = value;
-                dirty = true;
-            }
-        }
+        get => buffer.ToString();
+        set => buffer.Set(value);
     }
+
+    /// <summary>Shows a whole number, written in place: no allocation when it changes.</summary>
+    public void SetNumber(int value) => buffer.SetNumber(value);
+
+    /// <summary>Shows a whole number, written in place: no allocation when it changes.</summary>
+    public void SetNumber(long value) => buffer.SetNumber(value);
+
+    /// <summary>Shows a number with a fixed count of decimals (0 to 6), written in place.</summary>
+    public void SetNumber(float value, int decimals) => buffer.SetNumber(value, decimals);
+
+    /// <summary>Shows <paramref name="prefix"/>, the value in <paramref name="format"/> and <paramref name="suffix"/>, written in place; at most 256 characters.</summary>
+    public void SetFormatted<T>(ReadOnlySpan<char> prefix, T value, ReadOnlySpan<char> format = default, ReadOnlySpan<char> suffix = default)
+        where T : ISpanFormattable => buffer.SetFormatted(prefix, value, format, suffix);
+
+    /// <summary>Shows these characters, copied in place.</summary>
+    public void SetChars(ReadOnlySpan<char> characters) => buffer.Set(characters);
+
+    /// <summary>The characters of <see cref="text"/>, without making a string.</summary>
+    public ReadOnlySpan<char> characters => buffer.content;
 
     /// <summary>Letter size in font pixels (at least 1).</summary>
     public int fontSize
@@ -75,21 +87,23 @@ public sealed class TextMesh : Behaviour
     public int sortingOrder { get; set; }
 
     /// <summary>Lines of the last layout: a span of <see cref="text"/> and its width in font pixels.</summary>
-    internal IReadOnlyList<Line> layoutLines => lines;
+    public IReadOnlyList<Line> layoutLines => lines;
 
     /// <summary>Width and height of the text block in font pixels, as of the last layout.</summary>
-    internal Vector2 blockSize { get; private set; }
+    public Vector2 blockSize { get; private set; }
 
-    internal float lineHeight { get; private set; }
+    public float lineHeight { get; private set; }
 
     /// <summary>Measures the lines again when the text, the font size or the measurer changed since the last call.</summary>
-    internal void Layout(ITextMeasurer measurer)
+    public void Layout(ITextMeasurer measurer)
     {
-        if (!dirty && ReferenceEquals(measurer, measuredWith))
+        if (!dirty && laidVersion == buffer.version && ReferenceEquals(measurer, measuredWith))
         {
             return;
         }
         dirty = false;
+        laidVersion = buffer.version;
+        var textValue = buffer.content;
         measuredWith = measurer;
         lines.Clear();
         lineHeight = measurer.LineHeight(null, fontSizeValue);
@@ -97,9 +111,10 @@ public sealed class TextMesh : Behaviour
         var start = 0;
         while (true)
         {
-            var end = textValue.IndexOf('\n', start);
+            var end = textValue[start..].IndexOf('\n');
+            end = end < 0 ? -1 : end + start;
             var length = (end < 0 ? textValue.Length : end) - start;
-            var line = textValue.AsSpan(start, length).TrimEnd('\r');
+            var line = textValue.Slice(start, length).TrimEnd('\r');
             var width = 0f;
             foreach (var rune in line.EnumerateRunes())
             {
@@ -120,7 +135,7 @@ public sealed class TextMesh : Behaviour
     /// The top left of line <paramref name="index"/> from the object's position, in font pixels (x right, y up),
     /// after the anchor has placed the block and the alignment the line within it.
     /// </summary>
-    internal Vector2 LineOrigin(int index)
+    public Vector2 LineOrigin(int index)
     {
         var (across, down) = anchor switch
         {
@@ -149,5 +164,5 @@ public sealed class TextMesh : Behaviour
     protected override void OnDisable() => RenderWorld.Of(gameObject.runtime).textMeshes.Remove(this);
 
     /// <summary>One laid-out line: where it starts in the text, how many chars it spans, and its width.</summary>
-    internal readonly record struct Line(int start, int length, float width);
+    public readonly record struct Line(int start, int length, float width);
 }

@@ -26,7 +26,10 @@ public sealed class Texture2D
     /// <summary>Row-major RGBA bytes, row 0 at the bottom like texture coordinates.</summary>
     internal byte[] pixels { get; }
 
-    internal int version { get; private set; }
+    public int version { get; private set; }
+
+    /// <summary>The pixels as the host uploads them: row-major RGBA bytes, row 0 at the bottom.</summary>
+    public ReadOnlySpan<byte> pixelData => pixels;
 
     public void SetPixel(int x, int y, Color color)
     {

@@ -47,7 +47,8 @@ public sealed class TrailRenderer : Behaviour
     }
 
     /// <summary>Age in seconds of the i-th point from the oldest.</summary>
-    internal float Age(int index) => Time.time - stamps[Slot(index)];
+    /// <summary>Seconds since point <paramref name="index"/> was laid.</summary>
+    public float Age(int index) => Time.time - stamps[Slot(index)];
 
     public void Clear()
     {

@@ -30,6 +30,9 @@ internal sealed class SceneSystem
 
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    /// <summary>Counts scene loads and unloads, so that hosts notice when uploaded resources may have gone unused.</summary>
+    public int changes { get; private set; }
+
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
     public event Action<Scene>? sceneUnloaded;
     public event Action<Scene, Scene>? activeSceneChanged;
@@ -167,6 +170,7 @@ internal sealed class SceneSystem
         {
             building = outer;
         }
+        changes++;
         sceneLoaded?.Invoke(created, mode);
         return created;
     }
@@ -188,6 +192,7 @@ internal sealed class SceneSystem
                 loaded.Add(active);
             }
         }
+        changes++;
         sceneUnloaded?.Invoke(scene);
     }
 

@@ -156,7 +156,16 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle of an object, added when it has none.</summary>
     public static RectTransform Of(GameObject gameObject) => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    internal RectTransform? ParentRect() => transform.parent?.gameObject.GetComponent<RectTransform>();
+    /// <summary>Element space to canvas space (y up), as of the last layout.</summary>
+    public Matrix3x2 canvasMatrix => worldMatrix;
+
+    /// <summary>The canvas-space rectangle a mask cuts this element to, or null when nothing does.</summary>
+    public Rect? clipRect => clipped ? clip : null;
+
+    /// <summary>The shine sweeping over this element, if any.</summary>
+    public ShineEffect? shineEffect => shine;
+
+    public RectTransform? ParentRect() => transform.parent?.gameObject.GetComponent<RectTransform>();
 
     /// <summary>Where the pivot sits in the parent's space when <see cref="anchoredPosition"/> is zero.</summary>
     internal Vector2 AnchorReference(Rect parent)

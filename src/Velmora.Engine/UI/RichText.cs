@@ -18,7 +18,7 @@ internal static class RichText
     }
 
     /// <summary>Reads a tag at <paramref name="at"/>; returns its length in characters, 0 when there is none.</summary>
-    public static int ReadTag(string s, int at, out TagKind kind, out bool closing, out Color color, out float size)
+    public static int ReadTag(ReadOnlySpan<char> s, int at, out TagKind kind, out bool closing, out Color color, out float size)
     {
         kind = TagKind.None;
         closing = false;
@@ -28,12 +28,13 @@ internal static class RichText
         {
             return 0;
         }
-        var end = s.IndexOf('>', at + 1);
+        var end = s[(at + 1)..].IndexOf('>');
         if (end < 0)
         {
             return 0;
         }
-        var body = s.AsSpan(at + 1, end - at - 1);
+        end += at + 1;
+        var body = s.Slice(at + 1, end - at - 1);
         var length = end - at + 1;
         if (body.Length > 0 && body[0] == '/')
         {

@@ -11,7 +11,8 @@ namespace Velmora.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
-    private string? laidText;
+    private readonly TextBuffer buffer = new();
+    private int laidVersion = -1;
     private Font? laidFont;
     private float laidSize;
     private FontStyle laidStyle;
@@ -29,7 +30,44 @@ public sealed class Text : Graphic
         color = Color.black;
     }
 
-    public string text { get; set; } = string.Empty;
+    /// <summary>The text; null is taken as empty. Values that change every frame are better given to <see cref="SetNumber(int)"/> and its kin.</summary>
+    public string text
+    {
+        get => buffer.ToString();
+        set => buffer.Set(value);
+    }
+
+    /// <summary>Shows a whole number, written in place: no allocation when it changes.</summary>
+    public void SetNumber(int value) => buffer.SetNumber(value);
+
+    /// <summary>Shows a whole number, written in place: no allocation when it changes.</summary>
+    public void SetNumber(long value) => buffer.SetNumber(value);
+
+    /// <summary>Shows a number with a fixed count of decimals (0 to 6), written in place.</summary>
+    public void SetNumber(float value, int decimals) => buffer.SetNumber(value, decimals);
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, the value in <paramref name="format"/> (as <c>ToString(format)</c> would,
+    /// e.g. "F1", "00", "N0") and <paramref name="suffix"/>, written in place; at most 256 characters.
+    /// </summary>
+    public void SetFormatted<T>(ReadOnlySpan<char> prefix, T value, ReadOnlySpan<char> format = default, ReadOnlySpan<char> suffix = default)
+        where T : ISpanFormattable => buffer.SetFormatted(prefix, value, format, suffix);
+
+    /// <summary>Shows these characters (for instance written with <c>Span&lt;char&gt;.TryWrite</c>), copied in place.</summary>
+    public void SetChars(ReadOnlySpan<char> characters) => buffer.Set(characters);
+
+    /// <summary>The characters of <see cref="text"/>, without making a string.</summary>
+    internal ReadOnlySpan<char> content => buffer.content;
+
+    /// <summary>The characters drawn (the text without its rich-text tags), without making a string.</summary>
+    public ReadOnlySpan<char> shownCharacters
+    {
+        get
+        {
+            EnsureLayout();
+            return layout.shownSpan;
+        }
+    }
 
     public Font? font { get; set; }
 
@@ -121,14 +159,14 @@ public sealed class Text : Graphic
     private void EnsureLayout(UiSystem system)
     {
         var size = rectTransform.rect.size;
-        if (ReferenceEquals(laidText, text) && laidFont == font && laidSize == fontSize && laidStyle == fontStyle
+        if (laidVersion == buffer.version && laidFont == font && laidSize == fontSize && laidStyle == fontStyle
             && laidRect == size && laidWrap == horizontalOverflow && laidVertical == verticalOverflow
             && laidAlignment == alignment && laidRich == supportRichText && laidSpacing == lineSpacing
             && laidMetrics == system.metricsVersion)
         {
             return;
         }
-        laidText = text;
+        laidVersion = buffer.version;
         laidFont = font;
         laidSize = fontSize;
         laidStyle = fontStyle;

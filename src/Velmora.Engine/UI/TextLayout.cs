@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Velmora.Engine.Mathematics;
 
 namespace Velmora.Engine.UI;
@@ -10,14 +9,23 @@ namespace Velmora.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly StringBuilder shownBuilder = new();
-    private readonly List<Glyph> glyphs = [];
+    // Room for a short label from the start, so that a read-out whose number grows a digit never resizes.
+    private const int ShortLabel = 24;
+
+    private char[] shownChars = new char[ShortLabel];
+    private int shownLength;
+    private string? shownString = string.Empty;
+    private readonly List<Glyph> glyphs = new(ShortLabel);
     private readonly List<Line> lines = [];
     private readonly List<(Color color, float size, bool bold)> styleStack = [];
 
     public readonly List<TextRun> runs = [];
 
-    public string shown { get; private set; } = string.Empty;
+    /// <summary>The characters shown, as a string made when first asked for after a change.</summary>
+    public string shown => shownString ??= new string(shownChars, 0, shownLength);
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> shownSpan => shownChars.AsSpan(0, shownLength);
 
     /// <summary>Width of the widest line when nothing wraps.</summary>
     public float preferredWidth { get; private set; }
@@ -61,9 +69,11 @@ internal sealed class TextLayout
     private void Parse(Text source, ITextMeasurer measurer)
     {
         glyphs.Clear();
-        shownBuilder.Clear();
+        var before = shownLength;
+        shownLength = 0;
+        var changed = false;
         styleStack.Clear();
-        var s = source.text ?? string.Empty;
+        var s = source.content;
         var size = source.fontSize;
         var bold = source.fontStyle == FontStyle.Bold;
         Color? color = null;
@@ -112,7 +122,7 @@ internal sealed class TextLayout
             var advance = codepoint == '\n' ? 0f : measurer.Advance(source.font, codepoint, size, bold);
             glyphs.Add(new Glyph
             {
-                index = shownBuilder.Length,
+                index = shownLength,
                 length = length,
                 codepoint = codepoint,
                 size = size,
@@ -120,7 +130,15 @@ internal sealed class TextLayout
                 color = color,
                 advance = advance,
             });
-            shownBuilder.Append(s, i, length);
+            if (shownLength + length > shownChars.Length)
+            {
+                Array.Resize(ref shownChars, Math.Max(shownChars.Length * 2, shownLength + length));
+            }
+            for (var k = 0; k < length; k++)
+            {
+                changed |= shownLength >= before || shownChars[shownLength] != s[i + k];
+                shownChars[shownLength++] = s[i + k];
+            }
             i += length;
             if (codepoint == '\n')
             {
@@ -133,9 +151,9 @@ internal sealed class TextLayout
             }
         }
         preferredWidth = MathF.Max(preferredWidth, lineWidth);
-        if (shown.Length != shownBuilder.Length || !shownBuilder.Equals(shown))
+        if (changed || shownLength != before)
         {
-            shown = shownBuilder.ToString();
+            shownString = null;
         }
     }
 
@@ -333,6 +351,6 @@ internal sealed class TextLayout
         {
             return glyphs[line.end].index;
         }
-        return shown.Length;
+        return shownLength;
     }
 }

@@ -7,39 +7,9 @@ namespace Velmora.Game.Ads;
 // Interstitials: one per slot, a cool-down on game time after each show.
 public sealed partial class AdmobManager
 {
-    public void RequestAndLoadInterstitialAd(int index)
-    {
-        if (!InRange(InterstitialAdId, index))
-        {
-            return;
-        }
-        if (lowDeviceSpecs())
-        {
-            PrintStatus(WeakDevice);
-            return;
-        }
-        if (_adsRemoved)
-        {
-            PrintStatus(RemovedAds);
-            return;
-        }
-        if (isLoadingInterstitialAd[index])
-        {
-            PrintStatus("_Already Loading Interstitial");
-            return;
-        }
-        isLoadingInterstitialAd[index] = true;
-        if (_interstitialAd[index] is not null)
-        {
-            DestroyInterstitialAd(index);
-        }
-        if (sdk is not { } ads)
-        {
-            isLoadingInterstitialAd[index] = false;
-            return;
-        }
-        ads.Load(AdFormat.Interstitial, InterstitialAdId[index], CreateAdRequest(), (ad, error) => OnInterstitialLoaded(index, ad, error));
-    }
+    public void RequestAndLoadInterstitialAd(int index) =>
+        RequestFullScreen(
+            index, AdFormat.Interstitial, InterstitialAdId, isLoadingInterstitialAd, _interstitialAd, _adsRemoved, RemovedAds, "_Already Loading Interstitial", DestroyInterstitialAd, OnInterstitialLoaded);
 
     private void OnInterstitialLoaded(int i, IFullScreenAd? ad, AdError? error)
     {

@@ -5,39 +5,9 @@ namespace Velmora.Game.Ads;
 // Rewarded adverts and rewarded interstitials: the reward comes only from the SDK's reward-earned callback.
 public sealed partial class AdmobManager
 {
-    public void RequestAndLoadRewardedAd(int index)
-    {
-        if (!InRange(RewardedAdId, index))
-        {
-            return;
-        }
-        if (lowDeviceSpecs())
-        {
-            PrintStatus(WeakDevice);
-            return;
-        }
-        if (_adsRemovedAll)
-        {
-            PrintStatus(RemovedAllAds);
-            return;
-        }
-        if (isLoadingRewardedAd[index])
-        {
-            PrintStatus("_RewardedAdUnit Already Loading");
-            return;
-        }
-        isLoadingRewardedAd[index] = true;
-        if (_rewardedAd[index] is not null)
-        {
-            DestroyRewardedAd(index);
-        }
-        if (sdk is not { } ads)
-        {
-            isLoadingRewardedAd[index] = false;
-            return;
-        }
-        ads.Load(AdFormat.Rewarded, RewardedAdId[index], CreateAdRequest(), (ad, error) => OnRewardedLoaded(index, ad, error));
-    }
+    public void RequestAndLoadRewardedAd(int index) =>
+        RequestFullScreen(
+            index, AdFormat.Rewarded, RewardedAdId, isLoadingRewardedAd, _rewardedAd, _adsRemovedAll, RemovedAllAds, "_RewardedAdUnit Already Loading", DestroyRewardedAd, OnRewardedLoaded);
 
     private void OnRewardedLoaded(int i, IFullScreenAd? ad, AdError? error)
     {
@@ -117,39 +87,9 @@ public sealed partial class AdmobManager
         }
     }
 
-    public void RequestAndLoadRewarded_InterstitalAd(int index)
-    {
-        if (!InRange(RewardedInterstitialAdId, index))
-        {
-            return;
-        }
-        if (lowDeviceSpecs())
-        {
-            PrintStatus(WeakDevice);
-            return;
-        }
-        if (_adsRemovedAll)
-        {
-            PrintStatus(RemovedAllAds);
-            return;
-        }
-        if (isLoadingRewardedInterstitialAd[index])
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is loading");
-            return;
-        }
-        isLoadingRewardedInterstitialAd[index] = true;
-        if (_rewardedInterstitialAd[index] is not null)
-        {
-            DestroyRewarded_InterstitalAd(index);
-        }
-        if (sdk is not { } ads)
-        {
-            isLoadingRewardedInterstitialAd[index] = false;
-            return;
-        }
-        ads.Load(AdFormat.RewardedInterstitial, RewardedInterstitialAdId[index], CreateAdRequest(), (ad, error) => OnRewardedInterstitialLoaded(index, ad, error));
-    }
+    public void RequestAndLoadRewarded_InterstitalAd(int index) =>
+        RequestFullScreen(
+            index, AdFormat.RewardedInterstitial, RewardedInterstitialAdId, isLoadingRewardedInterstitialAd, _rewardedInterstitialAd, _adsRemovedAll, RemovedAllAds, "_RewardedInterstitalAdUnit is loading", DestroyRewarded_InterstitalAd, OnRewardedInterstitialLoaded);
 
     private void OnRewardedInterstitialLoaded(int i, IFullScreenAd? ad, AdError? error)
     {

@@ -108,6 +108,54 @@ public sealed partial class AdmobManager : Behaviour
 
     private static bool InRange<T>(T[] slots, int index) => index >= 0 && index < slots.Length;
 
+    /// <summary>
+    /// The request steps the interstitial and both rewarded formats share: the weak-device and removal gates, one
+    /// load at a time per slot, and the held advert released before the next one loads.
+    /// </summary>
+    private void RequestFullScreen(
+        int index,
+        AdFormat format,
+        string[] ids,
+        bool[] loading,
+        IFullScreenAd?[] held,
+        bool removed,
+        string removedLine,
+        string busyLine,
+        Action<int> destroy,
+        Action<int, IFullScreenAd?, AdError?> loaded)
+    {
+        if (!InRange(ids, index))
+        {
+            return;
+        }
+        if (lowDeviceSpecs())
+        {
+            PrintStatus(WeakDevice);
+            return;
+        }
+        if (removed)
+        {
+            PrintStatus(removedLine);
+            return;
+        }
+        if (loading[index])
+        {
+            PrintStatus(busyLine);
+            return;
+        }
+        loading[index] = true;
+        if (held[index] is not null)
+        {
+            destroy(index);
+        }
+        if (sdk is not { } ads)
+        {
+            loading[index] = false;
+            return;
+        }
+        ads.Load(format, ids[index], CreateAdRequest(), (ad, error) => loaded(index, ad, error));
+    }
+
     private void RaiseShown() => FullScreenAd_Shown?.Invoke();
 
     private void RaiseClosed() => FullScreenAd_Closed?.Invoke();

@@ -49,6 +49,39 @@ public sealed class RenderDemoSmokeTests(VirtualDisplay display) : IClassFixture
             Assert.True(caption > 0.08, $"caption share {caption:P0}");
             var noCaption = Share(image, 24, 60, 500, 92, c => c.R > 200 && c.G > 160 && c.B < 90);
             Assert.True(noCaption < 0.01, $"yellow below the caption {noCaption:P0}");
+            // The see-through pond at the bottom left: blue water over its dark bed.
+            var water = Share(image, 60, 600, 420, 700, c => c.B > c.R + 50 && c.B > c.G + 20);
+            Assert.True(water > 0.5, $"water share {water:P0}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void NightDemo_LightsTheStreetWithPointLights_InTheScreenshot()
+    {
+        var (exitCode, output) = GameProcess.Run(
+            display.name,
+            TimeSpan.FromMinutes(3),
+            "--demo", "night", "--mute", "--data-dir", folder,
+            "--screenshot-dir", folder, "--screenshot-frames", "120", "--quit-after-frames", "120");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        var shot = Path.Combine(folder, "frame-00120.png");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            // A warm pool of light on the street under the nearest lamps; dark sides far from every light.
+            var pool = Share(image, 580, 620, 740, 700, c => c.R > 200 && c.G > 160);
+            Assert.True(pool > 0.7, $"lit street share {pool:P0}");
+            var dark = Share(image, 20, 300, 200, 600, c => c.R < 50 && c.G < 50 && c.B < 70);
+            Assert.True(dark > 0.9, $"dark side share {dark:P0}");
+            // Red and blue sirens down the street mix to magenta on the road between them.
+            var sirens = Share(image, 610, 428, 670, 452, c => c.R > 120 && c.B > 120 && c.G < 110);
+            Assert.True(sirens > 0.2, $"siren light share {sirens:P0}");
         }
         finally
         {

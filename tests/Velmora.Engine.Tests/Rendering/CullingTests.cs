@@ -41,14 +41,38 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
-    public void Queue_DropsWhatLiesBeyondTheQualityDrawDistance_WhenTheLevelDrops()
+    public void Queue_DropsSmallPropsBeyondTheDetailDistance_ButKeepsLargeSceneryToTheFarPlane_WhenTheLevelDrops()
     {
+        camera.farClipPlane = 8000f;
         Place(new Vector3(0f, 0f, 500f), 1f);
-        Assert.Equal(1, Build().visibleCount);
+        Place(new Vector3(0f, 0f, 4000f), 40f);
+        Place(new Vector3(0f, 0f, 8200f), 40f);
+        Assert.Equal(2, Build().visibleCount);
 
         QualitySettings.level = QualityLevel.Low;
 
-        Assert.Equal(0, Build().visibleCount);
+        var queue = Build();
+        Assert.Equal(1, queue.visibleCount);
+        Assert.Equal(4000f, queue.batches[0].placements[0].Translation.Z);
+    }
+
+    [Fact]
+    public void Queue_ListsBlendedMaterialsFarToNear_ApartFromTheOpaqueBatches()
+    {
+        var glass = new Material("glass") { blendMode = MaterialBlendMode.Transparent };
+        var glow = new Material("glow") { blendMode = MaterialBlendMode.Additive };
+        Place(new Vector3(0f, 0f, 20f), 1f).material = glass;
+        Place(new Vector3(0f, 0f, 60f), 1f).material = glass;
+        Place(new Vector3(1f, 0f, 40f), 1f).material = glow;
+        Place(new Vector3(0f, 0f, 30f), 1f);
+        Place(new Vector3(2f, 0f, 10f), 1f).material = glass;
+
+        var queue = Build();
+
+        Assert.Equal([60f, 40f, 20f, 10f], queue.blendedDraws.Select(d => d.placements[0].Translation.Z));
+        Assert.Equal([glass, glow, glass, glass], queue.blendedDraws.Select(d => d.material));
+        Assert.Single(queue.batches);
+        Assert.Equal(5, queue.visibleCount);
     }
 
     [Fact]
@@ -91,6 +115,40 @@ public sealed class CullingTests : IDisposable
         renderer.mesh!.bounds = new Bounds(new Vector3(0f, 0f, -100f), Vector3.One);
         queue.Build(world, camera, 16f / 9f);
         Assert.Equal(0, queue.visibleCount);
+    }
+
+    [Fact]
+    public void StaticRenderers_AreCulledByCell_LikeMovingOnes_AndLeaveWhenDisabled()
+    {
+        camera.farClipPlane = 700f;
+        var statics = new List<MeshRenderer>();
+        for (var x = -40; x < 40; x++)
+        {
+            for (var z = -40; z < 40; z++)
+            {
+                Place(new Vector3(x * 25f, 0f, z * 25f), 4f);
+            }
+        }
+        var moving = Build().visibleCount;
+        foreach (var r in Component.FindObjectsOfType<MeshRenderer>())
+        {
+            r.isStatic = true;
+            statics.Add(r);
+        }
+
+        var queue = Build();
+
+        Assert.InRange(moving, 200, 3000);
+        Assert.Equal(moving, queue.visibleCount);
+        Assert.Equal(statics.Count, queue.visibleCount + queue.culledCount);
+        Assert.Empty(RenderWorld.Of(host.runtime).renderers);
+
+        var ahead = statics.First(r => r.transform.position == new Vector3(0f, 0f, 100f));
+        ahead.enabled = false;
+        Assert.Equal(moving - 1, Build().visibleCount);
+        ahead.enabled = true;
+        ahead.isStatic = false;
+        Assert.Equal(moving, Build().visibleCount);
     }
 
     [Fact]

@@ -115,6 +115,15 @@ public sealed class WorldSpriteAndTextTests : IDisposable
         text.fontSize = 20;
         text.Layout(measurer);
         Assert.Equal(new Vector2(30f, 48f), text.blockSize);
+
+        // A number written in place is measured once per change, and reads back as text.
+        text.SetNumber(123);
+        text.Layout(measurer);
+        text.SetFormatted([], 123, "0");
+        text.Layout(measurer);
+        Assert.Equal(11, measurer.advances);
+        Assert.Equal("123", text.text);
+        Assert.Equal(new Vector2(30f, 24f), text.blockSize);
     }
 
     [Fact]

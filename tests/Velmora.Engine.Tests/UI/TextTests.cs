@@ -103,4 +103,58 @@ public sealed class TextTests
         Assert.Equal(5, label.GetIndexAt(new Vector2(12f, 30f)));
         Assert.Equal(7, label.GetIndexAt(new Vector2(90f, 30f)));
     }
+
+    [Fact]
+    public void NumbersWrittenInPlace_ShowAndLayOut_WithoutAllocating()
+    {
+        using var f = new UiFixture();
+        var label = Label(f, "", new Vector2(400f, 40f));
+        var measurer = new CountingMeasurer();
+        f.ui.textMeasurer = measurer;
+        void Show(int i)
+        {
+            label.SetNumber(1000 + i);
+            _ = label.runs;
+            label.SetFormatted("ALT ", i * 2.5f, "F1", " m");
+            _ = label.runs;
+            label.SetNumber(i / 10f, 2);
+            _ = label.runs;
+        }
+
+        // Warm-up: storage grows to the longest value once.
+        Show(199);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Show(i);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("19.90", label.text);
+        Assert.Equal("19.90", label.shownText);
+        label.SetFormatted("<color=#FF0000>", 42, "000", "</color> coins");
+        Assert.Equal("042 coins", label.shownText);
+        Assert.Equal(Color.FromBytes(255, 0, 0), label.runs[0].color);
+    }
+
+    [Fact]
+    public void UnchangedValue_IsNotLaidOutAgain()
+    {
+        using var f = new UiFixture();
+        var label = Label(f, "", new Vector2(400f, 40f));
+        label.SetNumber(7);
+        _ = label.runs;
+        var layouts = label.layoutCount;
+
+        label.SetNumber(7);
+        label.SetChars("7");
+        label.text = "7";
+        _ = label.runs;
+
+        Assert.Equal(layouts, label.layoutCount);
+        label.SetNumber(8);
+        _ = label.runs;
+        Assert.Equal(layouts + 1, label.layoutCount);
+    }
 }
