@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Plays the menus with the keyboard in a virtual display and saves a screenshot every 20 frames: profile form
+# Plays the menus with the keyboard in a virtual display and saves a screenshot every 20 frames: cookie question,
+# profile form
 # (name typed, portrait and flag chosen), save cover, calendar claim, home, settings, exit dialog rating, free coins,
 # level list.
 # Usage: tools/menu-tour.sh [screenshot folder]   (run from the repository root; needs xvfb-run and xdotool)
@@ -18,7 +19,9 @@ xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
   xdotool windowfocus "$window" 2>/dev/null || true
   # Held for a tenth of a second: the window reads keys once per frame, so an instant tap can fall between frames.
   key() { sleep "${2:-0.8}"; xdotool keydown "$1"; sleep 0.2; xdotool keyup "$1"; }
-  sleep 8
+  sleep 6
+  # The cookie question (a fresh data folder asks it): accept.
+  key Down; key Return; sleep 6
   # Profile: type a name, keep the rest, pick the third portrait and Japan, save.
   key Down; key Return; sleep 0.5; xdotool type --delay 200 "Maverick"
   key Return; key Down; key Down; key Down; key Return; sleep 1

@@ -11,7 +11,8 @@ namespace Velmora.Game.Menu;
 /// and fields of the top <see cref="MenuScreen"/> (to the nearest one in that direction); Enter, Space or the
 /// south button presses; Esc or the east button goes back. Left and right move a selected slider. The frame shows
 /// only once a key or the pad was used (then it starts on each new screen's first element), and hides again when
-/// the mouse moves. While a text field is being typed in the keys belong to the field.
+/// the mouse moves. While a text field is being typed in the keys belong to the field, and while a full-screen
+/// advert covers the menu they belong to the advert. One navigator lives for the whole run, beside the services.
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -71,7 +72,7 @@ public sealed class MenuNavigator : Behaviour
             wasEditing = false;
             return;
         }
-        if (screen is null)
+        if (screen is null || Covered(screen))
         {
             return;
         }
@@ -112,6 +113,22 @@ public sealed class MenuNavigator : Behaviour
     {
         selected = target;
         PlaceFrame();
+    }
+
+    /// <summary>
+    /// True while something that is no menu screen lies over the middle of the screen on a canvas above the
+    /// screen's own (a full-screen advert): its keys are its own, and the menu under it does not move.
+    /// </summary>
+    private bool Covered(MenuScreen top)
+    {
+        var hit = Engine.Runtime.GameRuntime.Current.GetSystem<UiSystem>().Raycast(new Vector2(Engine.Device.Screen.width * 0.5f, Engine.Device.Screen.height * 0.5f));
+        if (hit is null || hit.transform.IsChildOf(top.transform))
+        {
+            return false;
+        }
+        var over = hit.rectTransform.rootCanvas;
+        var under = top.GetComponent<RectTransform>()?.rootCanvas;
+        return over is not null && under is not null && over != under && over.sortingOrder > under.sortingOrder;
     }
 
     private static bool IsEditing() =>

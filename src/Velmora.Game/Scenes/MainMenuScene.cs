@@ -31,7 +31,6 @@ public static class MainMenuScene
         var ui = canvas.transform;
         var controllers = new GameObject("Menu Controllers");
         var wallet = controllers.AddComponent<CoinsManager>();
-        controllers.AddComponent<MenuNavigator>();
 
         var panels = new MenuPanels
         {

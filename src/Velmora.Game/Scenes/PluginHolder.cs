@@ -1,6 +1,7 @@
 using Velmora.Engine.Objects;
 using Velmora.Game.Ads;
 using Velmora.Game.Boot;
+using Velmora.Game.Menu;
 using Velmora.Game.Sdk;
 
 namespace Velmora.Game.Scenes;
@@ -26,5 +27,17 @@ public static class PluginHolder
     }
 
     /// <summary>The services that live for the whole run, each a child of the holder (adverts, analytics, push).</summary>
-    private static void AddServices(Transform holder) => AdsSetup.Build(holder, SdkServices.current.adsOptions);
+    private static void AddServices(Transform holder)
+    {
+        var ads = AdsSetup.Build(holder, SdkServices.current.adsOptions);
+
+        // Keys and the gamepad drive every menu of the run, the cookie question included.
+        var navigation = new GameObject("Menu Navigation");
+        navigation.transform.SetParent(holder, false);
+        navigation.AddComponent<MenuNavigator>();
+        if (ads._CookieConsent.consentPanel is { } consent)
+        {
+            MenuScreen.Add(consent, MenuScreen.CoverDepth + 10, first: ads._CookieConsent.yesButton);
+        }
+    }
 }

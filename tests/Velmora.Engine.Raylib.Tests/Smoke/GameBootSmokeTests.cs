@@ -11,7 +11,7 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void Window_ShowsTheSplashBar_ThenTheMenu()
+    public void Window_ShowsTheSplashBar_ThenTheMenusProfileForm()
     {
         var (exitCode, output) = GameProcess.Run(
             display.name,
@@ -24,11 +24,11 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         Assert.True(splash > 0.8, $"splash bar share {splash:P0}");
         var empty = Share(Path.Combine(folder, "frame-00030.png"), 900, 434, 960, 446, c => c.R < 40 && c.B < 60);
         Assert.True(empty > 0.8, $"empty track share {empty:P0}");
-        // The menu opens on the profile form: its gold NEXT button under the form's dark window.
-        var next = Share(Path.Combine(folder, "frame-00400.png"), 515, 578, 590, 590, c => c.R > 200 && c.G > 140 && c.B < 90);
-        Assert.True(next > 0.8, $"NEXT button share {next:P0}");
-        var window = Share(Path.Combine(folder, "frame-00400.png"), 300, 450, 400, 500, c => c.B > c.R && c.R < 60);
-        Assert.True(window > 0.8, $"form window share {window:P0}");
+        // The menu opens on the profile form: the light name field above the gold Next button.
+        var field = Share(Path.Combine(folder, "frame-00400.png"), 720, 182, 880, 192, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.True(field > 0.8, $"name field share {field:P0}");
+        var next = Share(Path.Combine(folder, "frame-00400.png"), 520, 572, 590, 580, c => c.R > 200 && c.G > 130 && c.B < 110);
+        Assert.True(next > 0.8, $"Next button share {next:P0}");
     }
 
     [Fact]

@@ -113,6 +113,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void ClosingSettings_KeepsTheNewVolumesOnTheSources_WithoutSavingThem()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var menu = m.menu;
+        m.Click(menu.MainmenuPanel!, "Settings");
+        menu.MusicSlider!.value = 0.4f;
+        m.Click(menu.SettingsPanel!, "Veil/Window/Close");
+
+        Assert.False(menu.SettingsPanel!.activeSelf);
+        Assert.Equal(0.4f, SoundManager.instance!.MusicSound!.volume);
+        Assert.Equal(1f, Prefs.GetFloat(PrefKeys.MusicVolume));
+    }
+
+    [Fact]
     public void RestoreDefaults_With4GB_PicksMedium_Steering_FullVolumes_AndSavesQuality1()
     {
         using var m = new MenuGame();

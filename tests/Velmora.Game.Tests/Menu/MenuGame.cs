@@ -25,7 +25,7 @@ internal sealed class MenuGame : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 2, 9, 30, 0, DateTimeKind.Local);
 
-    public MenuGame(IPrefsStore? prefs = null, bool adverts = false, bool online = true, DateTime? now = null, bool enterMenu = true)
+    public MenuGame(IPrefsStore? prefs = null, bool adverts = false, bool online = true, DateTime? now = null, bool enterMenu = true, bool askCookies = false)
     {
         game = new GameHarness(prefs, boot: false);
         clock.Set(now ?? Start);
@@ -34,10 +34,13 @@ internal sealed class MenuGame : IDisposable
         if (adverts)
         {
             // The cookie question was answered at an earlier launch; while it is open the game clock stands still.
-            game.prefs.Set(PrefKeys.ConsentForCookies, PrefsValue.Int(1));
+            if (!askCookies)
+            {
+                game.prefs.Set(PrefKeys.ConsentForCookies, PrefsValue.Int(1));
+            }
             services.ads = ads;
             services.analytics = analytics;
-            services.adsOptions = new AdsOptions { debugMode = true, cookieConsent = true };
+            services.adsOptions = new AdsOptions { debugMode = true, cookieConsent = askCookies ? null : true };
         }
         GameBoot.Start(GameConfig.Current, new LaunchOptions { verbose = true });
         if (adverts)

@@ -28,6 +28,39 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void TheCookieQuestion_IsAnsweredWithTheKeys()
+    {
+        using var m = new MenuGame(adverts: true, enterMenu: false, askCookies: true);
+        var consent = m.controller!._CookieConsent.consentPanel!;
+        m.game.Until(() => consent.activeInHierarchy);
+
+        m.Key(KeyCode.DownArrow);
+        Assert.Same(m.controller._CookieConsent.yesButton, MenuNavigator.instance!.selected);
+        m.Key(KeyCode.Return);
+
+        Assert.False(consent.activeInHierarchy);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ConsentForCookies));
+    }
+
+    [Fact]
+    public void AFullScreenAdvertOverTheMenu_KeepsItsKeys()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var overlay = Engine.UI.DefaultControls.CreateCanvas("Advert", 30000);
+        Engine.UI.DefaultControls.CreateImage("Cover", overlay.transform, Engine.Mathematics.Color.black).rectTransform.Stretch();
+        m.Frame();
+
+        m.Key(KeyCode.Escape);
+        Assert.False(m.menu.ExitDialog!.activeSelf);
+
+        Engine.Objects.Component.Destroy(overlay.gameObject);
+        m.Frame();
+        m.Key(KeyCode.Escape);
+        Assert.True(m.menu.ExitDialog.activeSelf);
+    }
+
+    [Fact]
     public void TheRatingStars_AreReachedWithTheArrows_FromTheExitDialogsFirstChoice()
     {
         using var m = new MenuGame();
