@@ -42,7 +42,7 @@ internal static class AircraftContacts
 
         if (root.GetComponentInChildren<PlayerScript>(includeInactive: true) is { mySlider: { } throttle } playerScript)
         {
-            var readout = UiSkin.Label("SliderValueTxt", throttle.transform, "0", 34f, new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 50f));
+            var readout = UiSkin.Label("SliderValueTxt", throttle.transform, "0", 34f, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(120f, 50f));
             readout.fontStyle = FontStyle.Bold;
             playerScript.SliderValueTxt = readout;
             // A throttle put back after a pause or an advert break releases the body again.

@@ -246,4 +246,29 @@ public sealed class OutcomeTests
         Assert.DoesNotContain(level.events, e => e.Contains("Level", StringComparison.Ordinal));
         Assert.Equal(500, FlightLevel.Wallet);
     }
+
+    [Fact]
+    public void Next_LoadsTheNextLevel_WhoseAircraftAndThrottleAreItsOwn()
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 5);
+        level.gp.GameComplete();
+        var finished = Player.instance;
+        finished!.isInFinish = true;
+
+        level.gp.NextBtn();
+        var frames = 0;
+        while (Engine.Scenes.SceneManager.GetSceneByName("CityModeLevel7") is not { isLoaded: true } && frames++ < 60 * 10)
+        {
+            level.Frame();
+        }
+        level.Seconds(0.5f);
+
+        Assert.Equal(6, level.gp.LevelIndexCityMode);
+        Assert.False(level.gp.levelCompleted);
+        Assert.NotSame(finished, Player.instance);
+        Assert.False(Player.instance!.isInFinish);
+        Assert.True(PlayerScript.instance!.IsAlive);
+        Assert.Same(level.gp.Player!.transform, PlayerScript.instance.ActivePlayer);
+        Assert.True(PlayerScript.instance.mySlider!.maxValue > 1f);
+    }
 }
