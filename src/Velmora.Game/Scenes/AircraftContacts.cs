@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
@@ -31,6 +32,8 @@ internal static class AircraftContacts
             rules.Trail = aircraft.transform.GetChild(2).gameObject;
             rules.CountDownCutscene = countdown;
             rules.AdPanel = advertBreak;
+            // Doors, exploding props and the like react to the aircraft through its detector.
+            aircraft.AddComponent<CollisionDetector>();
             if (racing)
             {
                 var bumps = aircraft.AddComponent<PlayerScript1>();
@@ -38,7 +41,18 @@ internal static class AircraftContacts
                 bumps.trafficHitSound = [BlastSounds.Get(BlastSounds.Pop)];
             }
         }
-        gp.PlayerCamera?.AddComponent<ShakeCamera>();
+        if (gp.PlayerCamera is { } rig)
+        {
+            rig.AddComponent<ShakeCamera>();
+            // A small volume round the camera lets scenery it passes into turn see-through.
+            var body = rig.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            var volume = rig.AddComponent<SphereCollider>();
+            volume.isTrigger = true;
+            volume.radius = 1.5f;
+            rig.AddComponent<CameraOnTrigger>();
+        }
 
         if (root.GetComponentInChildren<PlayerScript>(includeInactive: true) is { mySlider: { } throttle } playerScript)
         {

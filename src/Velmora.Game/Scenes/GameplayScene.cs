@@ -54,6 +54,7 @@ public static class GameplayScene
         var config = GameConfig.Current;
         BuildSounds(gp, config);
         GameplayHud.Build(gp, config.tips);
+        WeatherRig.Build(gp, cameraRig);
     }
 
     /// <summary>The ten level records of a mode: an inactive root per level holding its start point, and its camera pose.</summary>

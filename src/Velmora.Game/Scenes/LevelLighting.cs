@@ -48,6 +48,7 @@ internal static class LevelLighting
         nightLight.color = new Color(0.45f, 0.55f, 1f);
         nightLight.intensity = 0.55f;
         night.SetActive(weather == 4);
+        WeatherRig.UseLevelLights(sunLight, nightLight);
     }
 
     /// <summary>The sky material of a weather; each carries "_Rotation" and "_Exposure".</summary>

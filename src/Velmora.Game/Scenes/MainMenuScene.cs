@@ -59,6 +59,7 @@ public static class MainMenuScene
         ProfilePanelBuilder.Build(panels, controllers, home);
         var calendar = CalendarPanelBuilder.Build(panels, controllers, home);
         GarageChainBuilder.Build(panels, controllers, home, calendar);
+        WeatherPanelBuilder.Build(panels);
 
         wallet.coinTxt = [.. panels.coinLabels];
     }

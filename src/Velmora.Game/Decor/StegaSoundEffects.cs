@@ -1,0 +1,4 @@
+namespace Velmora.Game.Decor;
+
+/// <summary>The plated creature's voice.</summary>
+public sealed class StegaSoundEffects : CreatureSoundEffects;
