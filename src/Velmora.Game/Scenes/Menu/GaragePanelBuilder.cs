@@ -80,7 +80,7 @@ public static class GaragePanelBuilder
         MenuSkin.Label("Price Caption", priceBar.transform, "PRICE", 30f, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(120f, 50f), MenuSkin.SoftInk);
         script.CarPriceText = MenuSkin.Label("Price", priceBar.transform, "0$", 46f, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 70f), MenuSkin.Gold, TextAnchor.MiddleRight);
         script.Pricebar = priceBar.gameObject;
-        var note = MenuSkin.Label("Calendar Note", c, "Claim all seven DAILY REWARDS\nto win this aircraft", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(420f, 90f), MenuSkin.Gold);
+        var note = MenuSkin.Label("Calendar Note", c, "Day 7 of the DAILY REWARDS\ngives you this aircraft", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(420f, 90f), MenuSkin.Gold);
         note.gameObject.SetActive(false);
         script.LastBusRewardtxt = note.gameObject;
 

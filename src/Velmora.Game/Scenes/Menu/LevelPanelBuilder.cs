@@ -158,10 +158,12 @@ public static class LevelPanelBuilder
     /// <summary>The full-screen city map dialog: the picture's manipulator and the dialog's root.</summary>
     private static (ImageManipulator map, GameObject dialog) Map(Transform ui)
     {
-        var window = MenuSkin.Dialog("Map Dialog", ui, new Vector2(1700f, 940f), "CITY MAP", out var root);
+        var window = MenuSkin.Dialog("Map Dialog", ui, new Vector2(1700f, 880f), "CITY MAP", out var root);
+        // Below the top banner, so the title shows.
+        window.rectTransform.anchoredPosition = new Vector2(0f, -30f);
         var w = window.transform;
         var mask = DefaultControls.CreateImage("Mask", w, Color.FromBytes(20, 30, 50));
-        mask.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1560f, 740f));
+        mask.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1560f, 720f));
         mask.gameObject.AddComponent<Mask>();
         var routes = new List<Vector2[]>();
         for (var i = 0; i < GameScenes.LevelsPerMode; i++)
