@@ -47,8 +47,6 @@ public sealed partial class GameplayScript
     public GameObject? LevelFailSlices;
     public GameObject? PausePanel;
     public GameObject? LoadingPanel;
-    public GameObject? ThunderPanel;
-    public GameObject? ThundarWeatherManager;
 
     public Text? LvlCoinBonus;
     public Text? LvlTimeBonus;
