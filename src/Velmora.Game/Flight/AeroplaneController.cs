@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
@@ -117,7 +116,7 @@ public sealed class AeroplaneController : Behaviour
         Show(SpeedText, Speed, ref shownSpeedTenths);
     }
 
-    // Labels are rewritten only when the shown tenth changes, so steady flight makes no new strings.
+    // Written in place, and only when the shown tenth changes: steady flight allocates nothing for its read-outs.
     private static void Show(Text? label, float value, ref int shownTenths)
     {
         if (label is null)
@@ -130,7 +129,7 @@ public sealed class AeroplaneController : Behaviour
             return;
         }
         shownTenths = tenths;
-        label.text = value.ToString("F1", CultureInfo.InvariantCulture);
+        label.SetNumber(value, 1);
     }
 
     /// <summary>One simulation step; called once per physics step by the input component.</summary>

@@ -112,28 +112,23 @@ public sealed partial class GameplayScript
     /// <summary>Finishing the newest open level opens the next one; replaying an older level opens nothing.</summary>
     public void ForNextLevel()
     {
-        if (!IsCity && !IsRacing)
+        if (IsCity || IsRacing)
         {
-            return;
-        }
-        var unlocked = Prefs.GetInt(PrefKeys.LevelUnlocked(mode));
-        var played = Prefs.GetInt(PrefKeys.LevelIndex(mode));
-        if (unlocked == played)
-        {
-            Prefs.SetInt(PrefKeys.LevelUnlocked(mode), unlocked + 1);
-            Prefs.SetInt(PrefKeys.BuyLevel(mode, played + 1), 1);
+            UnlockAfter(mode);
         }
     }
 
     /// <summary>The City unlock step alone, for a button.</summary>
-    public void CheckCompleteLevel()
+    public void CheckCompleteLevel() => UnlockAfter(PrefKeys.CityMode);
+
+    private static void UnlockAfter(string modeName)
     {
-        var unlocked = Prefs.GetInt(PrefKeys.LevelUnlockedCityMode);
-        var played = Prefs.GetInt(PrefKeys.LevelIndexCityMode);
+        var unlocked = Prefs.GetInt(PrefKeys.LevelUnlocked(modeName));
+        var played = Prefs.GetInt(PrefKeys.LevelIndex(modeName));
         if (unlocked == played)
         {
-            Prefs.SetInt(PrefKeys.LevelUnlockedCityMode, unlocked + 1);
-            Prefs.SetInt(PrefKeys.BuyLevel(PrefKeys.CityMode, played + 1), 1);
+            Prefs.SetInt(PrefKeys.LevelUnlocked(modeName), unlocked + 1);
+            Prefs.SetInt(PrefKeys.BuyLevel(modeName, played + 1), 1);
         }
     }
 
@@ -336,7 +331,7 @@ public sealed partial class GameplayScript
     {
         Click();
         Time.timeScale = 1f;
-        var index = LevelIndex;
+        var index = IsCity || IsRacing ? Prefs.GetInt(PrefKeys.LevelIndex(mode)) : 0;
         if ((IsCity && index < LastLevelIndex) || (IsRacing && index <= LastLevelIndex - 1))
         {
             index++;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
@@ -40,7 +39,7 @@ public sealed class PlaneTelemetry : Behaviour
         Show(longitudeText, longitude, "", ref shownLongitude);
     }
 
-    // Rewritten only when the shown tenth changes, so steady flight makes no new strings.
+    // Written in place, and only when the shown tenth changes: steady flight allocates nothing for its read-outs.
     private static void Show(Text? label, float value, string suffix, ref int shownTenths)
     {
         if (label is null)
@@ -53,6 +52,6 @@ public sealed class PlaneTelemetry : Behaviour
             return;
         }
         shownTenths = tenths;
-        label.text = value.ToString("F1", CultureInfo.InvariantCulture) + suffix;
+        label.SetFormatted([], value, "F1", suffix);
     }
 }

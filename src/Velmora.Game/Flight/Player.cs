@@ -47,6 +47,15 @@ public sealed class Player : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A finished level's aircraft must not answer for the next level's.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         mode = Prefs.GetString(PrefKeys.ModeName);

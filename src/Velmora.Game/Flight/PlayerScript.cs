@@ -39,7 +39,19 @@ public sealed class PlayerScript : Behaviour
 
     private Transform? Aircraft => ActivePlayer ?? GameplayScript.instance?.Player?.transform;
 
+    // Registered from creation and forgotten at destruction, so nothing that starts before it finds the throttle of
+    // the level before.
+    protected override void Awake() => instance = this;
+
     protected override void OnEnable() => EnableStep();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     protected override void Start()
     {

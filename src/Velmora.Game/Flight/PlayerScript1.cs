@@ -35,6 +35,14 @@ public sealed class PlayerScript1 : Behaviour
         audioSource ??= GetComponent<AudioSource>();
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag(Player.FinishTag))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
@@ -31,6 +32,8 @@ internal static class AircraftContacts
             rules.Trail = aircraft.transform.GetChild(2).gameObject;
             rules.CountDownCutscene = countdown;
             rules.AdPanel = advertBreak;
+            // Doors, exploding props and the like react to the aircraft through its detector.
+            aircraft.AddComponent<CollisionDetector>();
             if (racing)
             {
                 var bumps = aircraft.AddComponent<PlayerScript1>();
@@ -38,11 +41,22 @@ internal static class AircraftContacts
                 bumps.trafficHitSound = [BlastSounds.Get(BlastSounds.Pop)];
             }
         }
-        gp.PlayerCamera?.AddComponent<ShakeCamera>();
+        if (gp.PlayerCamera is { } rig)
+        {
+            rig.AddComponent<ShakeCamera>();
+            // A small volume round the camera lets scenery it passes into turn see-through.
+            var body = rig.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            var volume = rig.AddComponent<SphereCollider>();
+            volume.isTrigger = true;
+            volume.radius = 1.5f;
+            rig.AddComponent<CameraOnTrigger>();
+        }
 
         if (root.GetComponentInChildren<PlayerScript>(includeInactive: true) is { mySlider: { } throttle } playerScript)
         {
-            var readout = UiSkin.Label("SliderValueTxt", throttle.transform, "0", 34f, new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 50f));
+            var readout = UiSkin.Label("SliderValueTxt", throttle.transform, "0", 34f, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(120f, 50f));
             readout.fontStyle = FontStyle.Bold;
             playerScript.SliderValueTxt = readout;
             // A throttle put back after a pause or an advert break releases the body again.

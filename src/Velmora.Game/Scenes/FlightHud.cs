@@ -19,7 +19,7 @@ internal static class FlightHud
     private const float ThrottleHeight = 440f;
     private const float ThrottleWidth = 110f;
 
-    private static readonly Color Glass = new(0.04f, 0.08f, 0.16f, 0.55f);
+    private static readonly Color Glass = new(0.04f, 0.08f, 0.16f, 0.62f);
     private static readonly Color GlassEdge = new(1f, 1f, 1f, 0.35f);
 
     /// <summary>Builds the controls under <paramref name="panel"/> and wires them to the controller and its aircraft.</summary>
@@ -166,6 +166,7 @@ internal static class FlightHud
         label.fontStyle = FontStyle.Bold;
         label.color = UiSkin.SoftInk;
         root.gameObject.AddComponent<PlayerScript>().mySlider = slider;
+        root.gameObject.AddComponent<ThrottleKeys>().slider = slider;
         return slider;
     }
 
@@ -203,6 +204,12 @@ internal static class FlightHud
         var speed = Gauge(box.transform, "Speed", "SPEED", "km/h", -230f);
         var altitude = Gauge(box.transform, "Altitude", "ALTITUDE", "", 0f);
         var air = Gauge(box.transform, "Airspeed", "AIRSPEED", "m/s", 230f);
+        var strip = DefaultControls.CreateImage("KeyGuide", panel, Glass);
+        strip.cornerRadius = 11f;
+        strip.raycastTarget = false;
+        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(900f, 24f));
+        var keys = UiSkin.Label("Keys", strip.transform, "W/S PITCH   A/D ROLL   X/Z THROTTLE   SHIFT BOOST   Q/E/R/F FLIPS   CTRL AIR BRAKE", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 24f));
+        keys.color = UiSkin.SoftInk;
         foreach (var aircraft in gp.TotalCars)
         {
             if (aircraft.GetComponent<AeroplaneController>() is not { } controller)
@@ -239,9 +246,9 @@ internal static class FlightHud
         {
             return;
         }
-        chase.distance = 24f;
-        chase.height = 6f;
-        chase.heightOffset = 2.5f;
+        chase.distance = 26f;
+        chase.height = 7f;
+        chase.heightOffset = 5f;
         chase.rotationDamping = 2.5f;
     }
 

@@ -5,6 +5,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content;
+using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Random = System.Random;
 
@@ -193,6 +194,7 @@ internal static class LevelCity
             hit.SetActive(false);
             var collider = car.AddComponent<BoxCollider>();
             collider.size = new Vector3(2.2f, 1.8f, 4.6f);
+            car.AddComponent<TrafficCollision>();
             var mover = car.AddComponent<SplineAnimator>();
             mover.path = path;
             mover.speed = 9f + (random.NextSingle() * 5f);

@@ -7,6 +7,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 using Velmora.Timeline;
@@ -66,10 +67,10 @@ internal static class LevelFilms
 
     private static CutSceneAirplane BuildActor(Transform container, FinishFilmData? finish)
     {
-        var vehicle = Prefs.GetInt(PrefKeys.Vehicle);
-        var paint = AircraftModel.Paints[(int)((uint)vehicle % (uint)AircraftModel.Paints.Length)];
+        // The films show the aircraft the player flies.
+        var design = AircraftDesigns.Get(Prefs.GetInt(PrefKeys.Vehicle));
         var actor = Child(container, "CutSceneAirplane");
-        LevelTerrain.Draw(Child(actor.transform, "Model"), AircraftModel.Build(paint, "Film aircraft"), "Film aircraft");
+        LevelTerrain.Draw(Child(actor.transform, "Model"), AircraftMeshes.Airframe(design, "Film aircraft"), "Film aircraft");
 
         var tyres = Child(actor.transform, "TyreParticles");
         tyres.transform.localPosition = new Vector3(0f, -1.4f, 0.5f);

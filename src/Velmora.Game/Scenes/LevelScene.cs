@@ -40,6 +40,7 @@ public static class LevelScene
         LevelTerrain.Build(level.environment, random);
         LevelCity.Build(level.environment, random, night: level.weather == 4);
         LevelRoute.Build(level.route);
+        LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);
         LevelLights.Build(scene, level);
         BuildStandbyCamera(level);

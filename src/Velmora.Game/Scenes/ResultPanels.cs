@@ -26,8 +26,10 @@ internal static class ResultPanels
 
     public static void Build(GameplayScript gp, Transform root)
     {
-        BuildCoinCounter(gp, root);
-        BuildPause(gp, root);
+        // The counter and the pause button belong to the flight screen: they go with the controls at a finish or crash.
+        var flightScreen = gp.ControlPanel?.transform ?? root;
+        BuildCoinCounter(gp, flightScreen);
+        BuildPause(gp, flightScreen, root);
         gp.LevelCompleteSlices = Banner(root, "LevelCompleteSlices", "MISSION COMPLETE", Gold, UiSkin.Night);
         gp.LevelCompleteSlicesRacing = Banner(root, "LevelCompleteSlicesRacing", "RACE COMPLETE", Gold, UiSkin.Night);
         gp.LevelFailSlices = Banner(root, "LevelFailSlices", "CRASHED!", Danger, UiSkin.Ink);
@@ -57,9 +59,9 @@ internal static class ResultPanels
         gp.coinParticle = burst.gameObject;
     }
 
-    private static void BuildPause(GameplayScript gp, Transform root)
+    private static void BuildPause(GameplayScript gp, Transform flightScreen, Transform root)
     {
-        var pause = UiSkin.Button("PauseBtn", root, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
+        var pause = UiSkin.Button("PauseBtn", flightScreen, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
         pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, -140f), new Vector2(110f, 90f));
         pause.onClick.AddListener(gp.PauseBtn);
 

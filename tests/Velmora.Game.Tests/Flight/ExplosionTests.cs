@@ -96,6 +96,21 @@ public sealed class ExplosionTests
     }
 
     [Fact]
+    public void Explosion_PlaysTheSoundsItKnows_AndNamesAKeyNobodyMade()
+    {
+        using var world = new WorldFixture();
+        var explosion = new GameObject("crate").AddComponent<ExplosionManager>();
+        explosion._explosionSound = true;
+        explosion._explosionSoundKey = ["Explosion", "", "Kaboom"];
+        explosion._explosionAudio = explosion.gameObject.AddComponent<Engine.Audio.AudioSource>();
+
+        explosion.TriggerExplosion();
+
+        Assert.Empty(world.log.errors);
+        Assert.Equal(["crate: no explosion sound is called \"Kaboom\"."], world.log.warnings);
+    }
+
+    [Fact]
     public void Shake_StopsWithTheGameClock_ShrinksAndEndsWhereItStarted()
     {
         using var world = new WorldFixture();

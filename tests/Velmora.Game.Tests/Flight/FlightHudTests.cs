@@ -56,6 +56,23 @@ public sealed class FlightHudTests : IDisposable
         Assert.True(AeroplaneController.inst.ForwardSpeed > 10f);
     }
 
+    [Theory]
+    [InlineData(KeyCode.X, KeyCode.Z)]
+    [InlineData(KeyCode.PageUp, KeyCode.PageDown)]
+    [InlineData(KeyCode.JoystickButton5, KeyCode.JoystickButton4)]
+    public void ThrottleKeys_OpenAndCloseTheThrottleOverItsRange(KeyCode open, KeyCode close)
+    {
+        level.host.input.SetKey(open, true);
+        level.Seconds(0.75f);
+        Assert.InRange(Throttle.value / Throttle.maxValue, 0.4f, 0.6f);
+        level.Seconds(1f);
+        Assert.Equal(Throttle.maxValue, Throttle.value);
+        level.host.input.SetKey(open, false);
+        level.host.input.SetKey(close, true);
+        level.Seconds(2f);
+        Assert.Equal(0f, Throttle.value);
+    }
+
     [Fact]
     public void Joystick_WritesTheStickAxesWhileDragged_AndCentresOnRelease()
     {

@@ -161,6 +161,32 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData(true, "PassengerMode:RestartLevel5")]
+    [InlineData(false, "PassengerMode:HomeLevel5")]
+    public void RestartAndHome_ReloadTheLevelOrGoToTheMenu_WithTheClockBackAtOne(bool restart, string reported)
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 5);
+        var loaded = Engine.Scenes.SceneManager.GetSceneByName("Gameplay")!.buildIndex;
+        Time.timeScale = 0.3f;
+
+        if (restart)
+        {
+            level.gp.RestartBtn();
+        }
+        else
+        {
+            level.gp.HomeBtn();
+        }
+
+        var load = Assert.Single(level.sceneLoads);
+        Assert.Equal(restart ? [loaded, Scenes.GameScenes.LevelBuildIndex(PrefKeys.CityMode, 5)] : [1], load.command.sceneIndices!);
+        Assert.Equal(restart ? 2.5f : 5f, load.loadingTime);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(level.gp.LoadingPanel!.activeSelf);
+        Assert.Equal([reported], level.events.Where(e => e.Contains("Level", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(PrefKeys.CityMode, 9)]
     [InlineData(PrefKeys.RacingMode, 9)]
     public void Next_AfterTheModesLastLevel_GoesToTheMenu(string mode, int index)
@@ -245,5 +271,30 @@ public sealed class OutcomeTests
         Assert.False(gp.internetpanel1.activeSelf);
         Assert.DoesNotContain(level.events, e => e.Contains("Level", StringComparison.Ordinal));
         Assert.Equal(500, FlightLevel.Wallet);
+    }
+
+    [Fact]
+    public void Next_LoadsTheNextLevel_WhoseAircraftAndThrottleAreItsOwn()
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 5);
+        level.gp.GameComplete();
+        var finished = Player.instance;
+        finished!.isInFinish = true;
+
+        level.gp.NextBtn();
+        var frames = 0;
+        while (Engine.Scenes.SceneManager.GetSceneByName("CityModeLevel7") is not { isLoaded: true } && frames++ < 60 * 10)
+        {
+            level.Frame();
+        }
+        level.Seconds(0.5f);
+
+        Assert.Equal(6, level.gp.LevelIndexCityMode);
+        Assert.False(level.gp.levelCompleted);
+        Assert.NotSame(finished, Player.instance);
+        Assert.False(Player.instance!.isInFinish);
+        Assert.True(PlayerScript.instance!.IsAlive);
+        Assert.Same(level.gp.Player!.transform, PlayerScript.instance.ActivePlayer);
+        Assert.True(PlayerScript.instance.mySlider!.maxValue > 1f);
     }
 }

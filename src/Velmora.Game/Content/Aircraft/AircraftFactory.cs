@@ -19,6 +19,8 @@ public static class AircraftFactory
     public const string PlayerTag = "Player";
     public const float WheelRadius = 0.38f;
     public const float SuspensionTravel = 0.3f;
+    public const float BoostAcceleration = 9f;
+    public const float FlipTorque = 26f;
 
     public static int Count => AircraftDesigns.All.Length;
 
@@ -50,8 +52,9 @@ public static class AircraftFactory
         var controller = aircraft.AddComponent<AeroplaneController>();
         Tune(controller, design);
         aircraft.AddComponent<AeroplaneUserControl2Axis>();
-        aircraft.AddComponent<AeroplaneBooster>();
-        aircraft.AddComponent<AeroplaneFlip>();
+        // A boost is worth about a third of the cruise on top; a flip turns the aircraft over once.
+        aircraft.AddComponent<AeroplaneBooster>().boostAcceleration = BoostAcceleration;
+        aircraft.AddComponent<AeroplaneFlip>().flipTorque = FlipTorque;
         var prop = aircraft.AddComponent<EdgePlaneControl>();
         prop.propOn = propOn;
         prop.propOff = propOff;
