@@ -87,7 +87,7 @@ internal static class LevelLights
         light.range = 16f;
         flare = beam.AddComponent<LensFlare>();
         flare.color = color;
-        flare.brightness = 0.45f;
+        flare.brightness = 0.2f;
         return light;
     }
 

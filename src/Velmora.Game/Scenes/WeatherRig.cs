@@ -113,7 +113,7 @@ internal static class WeatherRig
         var particles = fall.AddComponent<ParticleSystem>();
         particles.shape = ParticleShape.Box;
         particles.shapeBoxSize = box;
-        particles.randomSeed = name.Length * 7;
+        particles.randomSeed = name == "Rain" ? 11 : 13;
         fall.SetActive(false);
         return fall;
     }
