@@ -38,10 +38,14 @@ public static class HomePanelBuilder
         var free = MenuSkin.Button("Free Coins", p, "+1000", new Vector2(190f, 76f), ButtonStyle.Reward, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-95f - 24f, -70f), new Vector2(190f, 76f)));
         free.onClick.AddListener(script.GiveReward);
 
+        // Dark copies just below and right of the name keep it readable over the bright hangar doors.
+        MenuSkin.Label("Title Shadow", p, "VELMORA", 118f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(426f, -286f), new Vector2(800f, 170f)), new Vector2(800f, 170f), MenuSkin.PanelBottom);
+        MenuSkin.Label("Subtitle Shadow", p, "FLIGHT", 84f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(425f, -390f), new Vector2(800f, 120f)), new Vector2(800f, 120f), MenuSkin.PanelBottom);
         var title = MenuSkin.Label("Title", p, "VELMORA", 118f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(420f, -280f), new Vector2(800f, 170f)), new Vector2(800f, 170f));
         title.color = MenuSkin.Ink;
         MenuSkin.Label("Subtitle", p, "FLIGHT", 84f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(420f, -385f), new Vector2(800f, 120f)), new Vector2(800f, 120f), MenuSkin.Gold);
-        MenuSkin.Label("Tagline", p, "City skies. Racing rings. Your hangar.", 32f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(420f, -440f), new Vector2(760f, 50f)), new Vector2(760f, 50f), MenuSkin.SoftInk);
+        MenuSkin.Label("Tagline Shadow", p, "City skies. Racing rings. Your hangar.", 32f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(423f, -443f), new Vector2(760f, 50f)), new Vector2(760f, 50f), MenuSkin.PanelBottom);
+        MenuSkin.Label("Tagline", p, "City skies. Racing rings. Your hangar.", 32f, new Vector2(0f, 1f), MenuSkin.Centred(new Vector2(0f, 1f), new Vector2(420f, -440f), new Vector2(760f, 50f)), new Vector2(760f, 50f));
 
         var column = new Vector2(1f, 0.5f);
         var play = MenuSkin.Button("Play", p, "PLAY", new Vector2(520f, 140f), ButtonStyle.Primary, column, MenuSkin.Centred(column, new Vector2(-320f, 250f), new Vector2(520f, 140f)));
