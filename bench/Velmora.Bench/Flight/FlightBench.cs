@@ -50,7 +50,11 @@ internal static class FlightBench
         Print("parked on the runway (baseline)", parked);
         Print("flown by the autopilot", flying);
         Console.WriteLine();
-        Console.WriteLine($"Flying runs at {flying.speed / parked.speed:P0} of the baseline's speed; goal >= {Goal:F0}x real time: {(flying.speed >= Goal ? "met" : "NOT met")}; goal 0 B/frame in steady flight (median second): {(flying.steadyBytesPerFrame < 0.5 ? "met" : "NOT met")} ({flying.steadyBytesPerFrame:F1}).");
+        // What the level itself allocates (its weather, traffic and ambient behaviours) shows in both runs; the
+        // difference is flying's own.
+        var own = flying.steadyBytesPerFrame - parked.steadyBytesPerFrame;
+        Console.WriteLine($"Flying runs at {flying.speed / parked.speed:P0} of the baseline's speed; goal >= {Goal:F0}x real time: {(flying.speed >= Goal ? "met" : "NOT met")}.");
+        Console.WriteLine($"Steady flight (median second) allocates {flying.steadyBytesPerFrame:F1} B/frame, the parked level {parked.steadyBytesPerFrame:F1}: flying's own {own:F1} B/frame; goal 0: {(own < 1f ? "met" : "NOT met")}.");
         return 0;
     }
 

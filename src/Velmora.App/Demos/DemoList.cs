@@ -9,6 +9,7 @@ internal static class DemoList
         new RenderDemo(night: true),
         new UiDemo(),
         new AdsDemo(),
+        new AircraftDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);
