@@ -4,13 +4,11 @@ using Velmora.Engine.Runtime;
 
 namespace Velmora.Game.Flight;
 
-/// <summary>The light of a blast: a point light and a glow that flare up on <see cref="Flash"/> and die away.</summary>
+/// <summary>The light of a blast: a point light that flares up on <see cref="Flash"/> and dies away, lighting what stands around.</summary>
 public sealed class ExplosionFlash : Behaviour
 {
     public Light? flashLight;
-    public FlatSprite? glow;
     public float peakIntensity = 6f;
-    public float glowSize = 30f;
     public float duration = 0.7f;
 
     private float left;
@@ -33,17 +31,10 @@ public sealed class ExplosionFlash : Behaviour
 
     private void Show(float strength)
     {
-        var fade = strength * strength;
         if (flashLight is not null)
         {
-            flashLight.enabled = fade > 0f;
-            flashLight.intensity = peakIntensity * fade;
-        }
-        if (glow is not null)
-        {
-            glow.enabled = fade > 0f;
-            glow.color = glow.color with { a = fade };
-            glow.size = new System.Numerics.Vector2(glowSize * (1.4f - (0.4f * strength)));
+            flashLight.enabled = strength > 0f;
+            flashLight.intensity = peakIntensity * strength * strength;
         }
     }
 }

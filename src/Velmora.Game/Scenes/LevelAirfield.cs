@@ -139,10 +139,6 @@ internal static class LevelAirfield
         flash.flashLight.color = Fire;
         flash.flashLight.range = 70f;
         flash.flashLight.enabled = false;
-        flash.glow = flashObject.AddComponent<FlatSprite>();
-        flash.glow.color = new Color(1f, 0.7f, 0.3f, 0f);
-        flash.glow.faceCamera = true;
-        flash.glow.enabled = false;
 
         var explosion = tank.AddComponent<ExplosionManager>();
         explosion._useExplosionParticles = true;

@@ -168,6 +168,23 @@ public sealed class ContactRuleTests
     }
 
     [Fact]
+    public void Resume_WithTheThrottleUntouched_ReleasesTheBodyThroughTheThrottlesChange()
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 5);
+        PlayerScript.instance!.mySlider!.value = 0.6f;
+        level.Frame();
+
+        level.gp.PauseBtn();
+        var paused = (level.body.isKinematic, PlayerScript.instance.mySlider.value);
+        level.Seconds(1f);
+        level.gp.ResumeBtn();
+
+        Assert.Equal((true, 0f), paused);
+        Assert.Equal(0.6f, PlayerScript.instance.mySlider.value);
+        Assert.False(level.body.isKinematic);
+    }
+
+    [Fact]
     public void Announcement_SpeaksOnce_AndItsPointIsUsedUp()
     {
         using var level = new FlightLevel(PrefKeys.CityMode, 5);
