@@ -20,6 +20,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(launch);
         GameConfig.Current = config;
+        Menu.ChosenWeather.Clear();
         EventBusUtil.Initialize();
         GameScenes.Register(SceneManager.buildList);
         Engine.Objects.GameObject.Assemble(() => PluginHolder.Build(launch));

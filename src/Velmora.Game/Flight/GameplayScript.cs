@@ -6,6 +6,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
+using Velmora.Game.Menu;
 using Velmora.Game.State;
 using Velmora.Timeline;
 
@@ -298,9 +299,14 @@ public sealed partial class GameplayScript : Behaviour
         SetControlPanelAlpha(0f);
     }
 
-    private static void WriteLevelWeather(int[] table, int index)
+    /// <summary>Writes the level's fixed weather, or the one picked for it in the menu's weather list.</summary>
+    private void WriteLevelWeather(int[] table, int index)
     {
-        if ((uint)index < (uint)table.Length)
+        if (ChosenWeather.For(mode, index) is { } chosen)
+        {
+            Prefs.SetInt(PrefKeys.Weather, chosen);
+        }
+        else if ((uint)index < (uint)table.Length)
         {
             Prefs.SetInt(PrefKeys.Weather, table[index]);
         }

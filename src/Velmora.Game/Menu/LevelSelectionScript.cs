@@ -45,6 +45,9 @@ public sealed class LevelSelectionScript : Behaviour
     public GameObject? RacingModeLevelsContent;
     public GameObject? VehiclePanel;
 
+    /// <summary>The weather list (<c>Weatherpanel</c>), opened on the current level by the panel's WEATHER button.</summary>
+    public GameObject? WeatherPanel;
+
     /// <summary>The garage camera (<c>V_Cam</c>), handed back to the orbit control after a level choice.</summary>
     public GameObject? V_Cam;
 
@@ -115,6 +118,8 @@ public sealed class LevelSelectionScript : Behaviour
             return;
         }
         Prefs.SetInt(PrefKeys.LevelIndex(mode), LvlIndex);
+        // Started from the list, a level flies its own weather.
+        ChosenWeather.Clear();
         GeneralScript.instance?.LoadingPanel?.SetActive(true);
         var command = SceneLoadCommandHelper.FromNames(GameScenes.Gameplay, GameScenes.LevelSceneName(mode, LvlIndex));
         StartCoroutine(VelmoraExtensions.SimpleDelay(LoadDelay, () => EventBus<OnLoadScene>.Raise(new OnLoadScene(command, LoadingTime))));
@@ -140,6 +145,19 @@ public sealed class LevelSelectionScript : Behaviour
         }
         Prefs.SetInt(PrefKeys.LevelIndex(mode), Temp(mode));
         StartCoroutine(BackToGarage());
+    }
+
+    /// <summary>Opens the weather list for the level marked current; its weathers start that level.</summary>
+    public void OpenWeather()
+    {
+        sound?.ButtonClick();
+        if (Mode() is not { } mode || WeatherPanel is null)
+        {
+            return;
+        }
+        Prefs.SetInt(PrefKeys.LevelIndex(mode), Current(mode));
+        BLevelPanel?.SetActive(false);
+        WeatherPanel.SetActive(true);
     }
 
     public void Back()

@@ -31,6 +31,9 @@ public sealed class WeatherSelection : Behaviour
     public GameObject? Weatherpanel;
     public GameObject? LevelPanel;
 
+    /// <summary>Names the level the weathers start.</summary>
+    public Text? LevelLabel;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -55,6 +58,10 @@ public sealed class WeatherSelection : Behaviour
         }
         WeatherIndex = tempweatherindex = Prefs.GetInt(PrefKeys.WeatherUnlocked, 0);
         Redraw();
+        if (LevelLabel is not null && Level() is { } level)
+        {
+            LevelLabel.text = (level.mode == PrefKeys.CityMode ? "CITY" : "RACING") + " LEVEL " + (level.index + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void WeatherBtn(int windex)
@@ -89,6 +96,10 @@ public sealed class WeatherSelection : Behaviour
     public void SelectWeatherClick()
     {
         selectedWeather = Prefs.GetInt(PrefKeys.Weather);
+        if (Level() is { } level)
+        {
+            ChosenWeather.Set(level.mode, level.index, selectedWeather);
+        }
         StartCoroutine(LoadGameplay());
     }
 
@@ -159,6 +170,11 @@ public sealed class WeatherSelection : Behaviour
         notices?.LoadNextScene();
         yield return new WaitForSecondsRealtime(LoadingWait);
     }
+
+    /// <summary>The saved mode's saved level, the one "GamePlay" loads; null without a known mode.</summary>
+    private static (string mode, int index)? Level() => Prefs.GetString(PrefKeys.ModeName) is var mode && mode is PrefKeys.CityMode or PrefKeys.RacingMode
+        ? (mode, Prefs.GetInt(PrefKeys.LevelIndex(mode)))
+        : null;
 
     private static string Bought(int n) => PrefKeys.BuyWeatherPrefix + n.ToString(CultureInfo.InvariantCulture);
 

@@ -14,7 +14,8 @@ namespace Velmora.Game.Scenes.Menu;
 
 /// <summary>
 /// The level lists: per mode ten level buttons (number, name, lock, current-level marker, opened tick; the current
-/// one shines and pulses), Back to the modes, and the city map to pinch and drag.
+/// one shines and pulses), Back to the modes, the city map to pinch and drag, and WEATHER: the current level under
+/// a weather of the player's choosing.
 /// </summary>
 public static class LevelPanelBuilder
 {
@@ -32,6 +33,7 @@ public static class LevelPanelBuilder
         script.BLevelPanel = panel;
         script.VehiclePanel = panels.garage;
         script.V_Cam = panels.camera.gameObject;
+        script.WeatherPanel = panels.weather;
 
         var back = MenuSkin.Button("Back", p, "BACK", new Vector2(260f, 90f), ButtonStyle.Quiet, new Vector2(0f, 1f), new Vector2(170f, -70f));
         back.onClick.AddListener(script.Back);
@@ -51,6 +53,8 @@ public static class LevelPanelBuilder
             map.StoreInitials();
             map.fullMapMode = true;
         });
+        var weather = MenuSkin.Button("Weather", p, "WEATHER", new Vector2(320f, 96f), ButtonStyle.Secondary, new Vector2(0f, 0f), new Vector2(150f, 40f));
+        weather.onClick.AddListener(script.OpenWeather);
         MenuSkin.Label("Hint", p, "Finish a City level to open the next, or open one with an advert.", 28f,
             new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1100f, 50f), MenuSkin.SoftInk);
         MenuScreen.Add(panel, MenuScreen.PanelDepth, back: back);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
-using Velmora.Game.Decor;
+using Velmora.Game.Flight;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
 
@@ -10,8 +10,8 @@ namespace Velmora.Game.Scenes.Menu;
 
 /// <summary>
 /// The weather list of the menu (<c>Weatherpanel</c>), after the level list: one plate per weather (child 0 its
-/// highlight, child 3 its lock with the advert offer) and Back to the level list. The row is built the first time
-/// the panel opens.
+/// highlight, child 3 its lock with the advert offer), the level they start, and Back to the level list. The row is
+/// built each time the panel opens.
 /// </summary>
 public static class WeatherPanelBuilder
 {
@@ -47,10 +47,10 @@ public static class WeatherPanelBuilder
         back.onClick.AddListener(selection.Back);
         MenuScreen.Add(root, MenuScreen.PanelDepth, back: back);
 
-        // The scene's binding for opening the panel: the row is drawn from the saved unlocks.
-        var opened = root.AddComponent<Enabler>();
-        opened.onAwake = new Engine.Listeners.ListenerList();
-        opened.onAwake.AddListener(selection.SelectLevelClick);
+        selection.LevelLabel = MenuSkin.Label("Level", window.transform, string.Empty, 30f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 44f), MenuSkin.SoftInk);
+
+        // The scene's binding for opening the panel: the row is drawn from the saved unlocks at every opening.
+        root.AddComponent<OnEnableEvent>().OnEnbledEvent.AddListener(selection.SelectLevelClick);
         return selection;
     }
 
