@@ -36,9 +36,9 @@ internal static class LevelCity
         new(0.8f, 0.1f, 0.1f), new(0.95f, 0.8f, 0.1f), new(0.1f, 0.3f, 0.75f), new(0.9f, 0.9f, 0.92f), new(0.15f, 0.15f, 0.17f),
     ];
 
-    public static void Build(EnvironmentData env, Random random, bool night)
+    public static void Build(EnvironmentData env, Random random)
     {
-        var facade = FacadeTexture(night);
+        var facade = FacadeTexture();
         for (var i = 0; i < env.city.Length; i++)
         {
             BuildDistrict(i, env.city[i], random, facade);
@@ -46,12 +46,12 @@ internal static class LevelCity
         BuildRoads(env.roads, random);
     }
 
-    /// <summary>One window tile: wall frame around a pane; lit panes at night.</summary>
-    private static Texture2D FacadeTexture(bool night)
+    /// <summary>One window tile: wall frame around a pane (the night's lit walls are the lights' own).</summary>
+    private static Texture2D FacadeTexture()
     {
         const int size = 16;
         var texture = new Texture2D(size, size, "Facade");
-        var pane = night ? new Color(1f, 0.86f, 0.5f) : new Color(0.32f, 0.4f, 0.5f);
+        var pane = new Color(0.32f, 0.4f, 0.5f);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -23,7 +23,8 @@ internal static class LevelLighting
         new(0.42f, 0.44f, 0.5f), new(0.36f, 0.37f, 0.4f), new(0.5f, 0.5f, 0.55f), new(0.28f, 0.28f, 0.33f), new(0.2f, 0.22f, 0.32f),
     ];
 
-    public static void Build(Scene scene, LevelFile level)
+    /// <summary>Sets the scene's sky, fog and ambient light and builds the two lights; returns the night light.</summary>
+    public static Light Build(Scene scene, LevelFile level)
     {
         var weather = level.weather;
         var settings = scene.renderSettings;
@@ -49,6 +50,7 @@ internal static class LevelLighting
         nightLight.intensity = 0.55f;
         night.SetActive(weather == 4);
         WeatherRig.UseLevelLights(sunLight, nightLight);
+        return nightLight;
     }
 
     /// <summary>The sky material of a weather; each carries "_Rotation" and "_Exposure".</summary>

@@ -11,17 +11,17 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// A level's light decorations: police cars with their siren bars and a radio mast with chasing halo lights beside
-/// the runway; at night, street lamps along the runway and the roads, and windows that glow.
+/// the runway; street lamps along the runway and the roads, their heads and the city's windows lit while the weather
+/// is night.
 /// </summary>
 internal static class LevelLights
 {
-    private const int NightWeather = 4;
     private static readonly Color Lamp = new(1f, 0.82f, 0.5f);
     private static readonly Color Red = new(1f, 0.08f, 0.06f, 0f);
     private static readonly Color Blue = new(0.15f, 0.35f, 1f, 0f);
     private static readonly Color Beacon = new(1f, 0.15f, 0.1f, 0.95f);
 
-    public static void Build(Scene scene, LevelFile level)
+    public static void Build(Scene scene, LevelFile level, Light nightLight)
     {
         var root = new GameObject("Lights");
         var runway = level.environment.runway;
@@ -36,11 +36,15 @@ internal static class LevelLights
         PoliceCar(root.transform, start + (across * side * edge) + (along * 40f), runway.yaw + 20f, 0);
         PoliceCar(root.transform, start + (across * side * (edge + 9f)) + (along * 52f), runway.yaw - 35f, 1);
         Mast(root.transform, start + (across * -side * (edge + 60f)) + (along * 380f));
-        if (level.weather == NightWeather)
+        var night = root.AddComponent<NightLights>();
+        night.nightLight = nightLight;
+        night.lamps = StreetLamps(root.transform, level.environment, centre, along, across);
+        night.windows = Windows(scene);
+        night.litWindows = new Material("Buildings at night", MaterialShader.Unlit)
         {
-            StreetLamps(root.transform, level.environment, centre, along, across);
-            GlowingWindows(scene);
-        }
+            mainTexture = NightFacade(),
+            mainTextureScale = new Vector2(0.25f, 0.25f),
+        };
     }
 
     /// <summary>A parked police car: white body, dark cabin and a siren bar of red and blue strobes.</summary>
@@ -123,8 +127,8 @@ internal static class LevelLights
         mast.SetActive(true);
     }
 
-    /// <summary>Lamp posts down both sides of the runway and along every road, their heads glowing.</summary>
-    private static void StreetLamps(Transform parent, EnvironmentData env, Vector3 centre, Vector3 along, Vector3 across)
+    /// <summary>Lamp posts down both sides of the runway and along every road; returns their heads, switched off.</summary>
+    private static GameObject[] StreetLamps(Transform parent, EnvironmentData env, Vector3 centre, Vector3 along, Vector3 across)
     {
         var lamps = new GameObject("Street lamps");
         lamps.transform.SetParent(parent, worldPositionStays: false);
@@ -156,15 +160,19 @@ internal static class LevelLights
             }
         }
         LevelTerrain.Draw(lamps, posts.Build(), "Lamp posts");
+        var lit = new GameObject[heads.Count];
         for (var i = 0; i < heads.Count; i++)
         {
             var lamp = Glow(lamps.transform, $"Lamp {i}", heads[i], 1.4f, Lamp with { a = 0.95f }).gameObject;
+            lamp.SetActive(false);
             var light = lamp.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = Lamp;
             light.intensity = 1.6f;
             light.range = 24f;
+            lit[i] = lamp;
         }
+        return lit;
     }
 
     private static Vector3 Post(MeshBatch posts, Vector3 foot)
@@ -175,22 +183,15 @@ internal static class LevelLights
         return foot + new Vector3(0f, height - 0.3f, 0f);
     }
 
-    /// <summary>At night the city's walls go dark and a share of its windows light up, whatever the moon does.</summary>
-    private static void GlowingWindows(Scene scene)
-    {
-        var facade = NightFacade();
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            if (root.name.StartsWith("District ", StringComparison.Ordinal) && root.GetComponent<MeshRenderer>() is { material.name: "Buildings" } renderer)
-            {
-                renderer.material = new Material("Buildings at night", MaterialShader.Unlit)
-                {
-                    mainTexture = facade,
-                    mainTextureScale = new Vector2(0.25f, 0.25f),
-                };
-            }
-        }
-    }
+    /// <summary>The city's buildings, whose walls go dark with lit windows at night, whatever the moon does.</summary>
+    private static MeshRenderer[] Windows(Scene scene) =>
+    [
+        .. scene.GetRootGameObjects()
+            .Where(root => root.name.StartsWith("District ", StringComparison.Ordinal))
+            .Select(root => root.GetComponent<MeshRenderer>())
+            .OfType<MeshRenderer>()
+            .Where(renderer => renderer.material?.name == "Buildings"),
+    ];
 
     /// <summary>Four by four windows, some lit warm, some dark, in dim walls.</summary>
     private static Texture2D NightFacade()

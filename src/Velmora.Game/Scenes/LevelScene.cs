@@ -36,13 +36,13 @@ public static class LevelScene
             return;
         }
         var random = new Random(level.environment.seed);
-        LevelLighting.Build(scene, level);
+        var nightLight = LevelLighting.Build(scene, level);
         LevelTerrain.Build(level.environment, random);
-        LevelCity.Build(level.environment, random, night: level.weather == 4);
+        LevelCity.Build(level.environment, random);
         LevelRoute.Build(level.route);
         LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);
-        LevelLights.Build(scene, level);
+        LevelLights.Build(scene, level, nightLight);
         BuildStandbyCamera(level);
     }
 
