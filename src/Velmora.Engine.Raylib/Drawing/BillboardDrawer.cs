@@ -78,7 +78,7 @@ internal sealed unsafe class BillboardDrawer
                 draws++;
                 segmentQuads = 0;
             }
-            particles.Draw(world.particleSystems, camera, settings);
+            particles.Draw(world.particleSystems, camera, settings, textures);
             draws += particles.draws;
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();

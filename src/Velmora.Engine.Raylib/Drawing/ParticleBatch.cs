@@ -8,7 +8,8 @@ namespace Velmora.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws every particle of a camera's view as camera-facing quads (streaks along the motion where a system
 /// stretches them) written into a dynamic vertex buffer, one draw per 16,384 particles, through a program of their
-/// own that fogs them per vertex. Successive draws take turns among a few buffers, so that writing one
+/// own that fogs them per vertex and draws a system's material texture on its quads (one draw per run of systems
+/// sharing a texture; the plain white texture otherwise). Successive draws take turns among a few buffers, so that writing one
 /// never waits for the graphics driver to finish drawing from it. Blending and the depth state are the caller's.
 /// </summary>
 internal sealed unsafe class ParticleBatch : IDisposable
@@ -20,6 +21,8 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     private readonly RlMesh[] meshes = new RlMesh[Buffers];
     private readonly Raylib_cs.Material material;
+    private readonly Raylib_cs.Texture2D white;
+    private Raylib_cs.Texture2D texture;
     private readonly int eyePosition, fogColor, fogRange;
     private RlMesh mesh;
     private int next;
@@ -39,6 +42,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         fogRange = RL.GetShaderLocation(shader, "fogRange");
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
+        white = texture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Texture;
     }
 
     private static RlMesh Make()
@@ -77,7 +81,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
     /// <summary>Draws issued during the last <see cref="Draw"/>.</summary>
     public int draws { get; private set; }
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SceneRenderSettings settings)
+    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, SceneRenderSettings settings, GpuTextureCache textures)
     {
         draws = 0;
         quads = 0;
@@ -94,6 +98,14 @@ internal sealed unsafe class ParticleBatch : IDisposable
             {
                 continue;
             }
+            var look = system.material;
+            var wanted = look?.mainTexture is { } picture ? textures.Get(picture) : white;
+            if (wanted.Id != texture.Id)
+            {
+                Flush();
+                texture = wanted;
+            }
+            var tint = look?.color ?? EngineColor.white;
             var local = system.simulationSpace == ParticleSpace.Local;
             var m = system.transform.localToWorldMatrix;
             var stretch = system.velocityStretch;
@@ -106,7 +118,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
                 ref readonly var p = ref live[i];
                 var center = local ? Vector3.Transform(p.position, m) : p.position;
                 var half = p.size * 0.5f;
-                var color = system.ColorAt(p);
+                var color = system.ColorAt(p) * tint;
                 if (stretch > 0f)
                 {
                     var velocity = local ? Vector3.TransformNormal(p.velocity, m) : p.velocity;
@@ -128,6 +140,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
             }
         }
         Flush();
+        texture = white;
     }
 
     private void SetFrame(Vector3 eyeAt, SceneRenderSettings settings)
@@ -181,6 +194,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         RL.UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 16, 0);
         var part = mesh;
         part.TriangleCount = quads * 2;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Texture = texture;
         RL.DrawMesh(part, material, Matrix4x4.Identity);
         draws++;
         quads = 0;
@@ -193,6 +207,8 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     public void Dispose()
     {
+        // The material must not unload a cached texture it happened to hold last.
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Texture = white;
         RL.UnloadMaterial(material);
         foreach (var m in meshes)
         {

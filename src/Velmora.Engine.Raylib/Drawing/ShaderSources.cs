@@ -131,17 +131,20 @@ internal static class ShaderSources
     public const string ParticleVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main()
         {
             float distance = length(vertexPosition - eyePosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragColor = vec4(mix(vertexColor.rgb, fogColor, fog), vertexColor.a);
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -149,10 +152,12 @@ internal static class ShaderSources
     public const string ParticleFragment = """
         #version 330
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            finalColor = fragColor * texture(texture0, fragTexCoord);
         }
         """;
 

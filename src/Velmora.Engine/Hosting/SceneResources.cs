@@ -57,6 +57,9 @@ public static class SceneResources
                     }
                     AddMaterial(renderer.material, used);
                     break;
+                case ParticleSystem particles:
+                    AddMaterial(particles.material, used);
+                    break;
                 case SpriteRenderer { sprite: { } sprite }:
                     used.Add(sprite);
                     break;

@@ -58,6 +58,12 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSpace simulationSpace { get; set; } = ParticleSpace.Local;
 
+    /// <summary>
+    /// The look of each particle: its main texture is drawn on every quad (a soft round flake rather than a square)
+    /// and its colour tints the particles' own; null draws plain quads.
+    /// </summary>
+    public Material? material { get; set; }
+
     /// <summary>Stretches each quad along its velocity by this many seconds of travel (rain streaks); 0 draws squares.</summary>
     public float velocityStretch { get; set; }
 

@@ -11,6 +11,7 @@ public sealed class SceneResourcesTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly Dictionary<string, (Mesh mesh, Texture2D texture, Sprite sprite)> made = [];
+    private readonly Dictionary<string, Texture2D> flakes = [];
 
     public SceneResourcesTests()
     {
@@ -30,6 +31,9 @@ public sealed class SceneResourcesTests : IDisposable
                 var badge = new GameObject("Badge");
                 badge.AddComponent<SpriteRenderer>().sprite = sprite;
                 badge.SetActive(false);
+                // A particle system's look is the scene's too.
+                flakes[name] = new Texture2D(2, 2, name + " flake");
+                new GameObject("Snow").AddComponent<ParticleSystem>().material = new Material("flake") { mainTexture = flakes[name] };
             });
         }
     }
@@ -48,7 +52,7 @@ public sealed class SceneResourcesTests : IDisposable
         host.Step();
         var version = host.view.sceneVersion;
         var level1 = made["Level1"];
-        Assert.Superset(new HashSet<object> { shared, level1.mesh, level1.texture, level1.sprite }, Collect());
+        Assert.Superset(new HashSet<object> { shared, level1.mesh, level1.texture, level1.sprite, flakes["Level1"] }, Collect());
 
         SceneManager.LoadScene("Level2");
         host.Step();
@@ -58,6 +62,8 @@ public sealed class SceneResourcesTests : IDisposable
         Assert.Contains(shared, used);
         Assert.Contains(made["Level2"].mesh, used);
         Assert.Contains(made["Level2"].sprite, used);
+        Assert.Contains(flakes["Level2"], used);
+        Assert.DoesNotContain(flakes["Level1"], used);
         Assert.DoesNotContain(level1.mesh, used);
         Assert.DoesNotContain(level1.texture, used);
         Assert.DoesNotContain(level1.sprite, used);
