@@ -10,7 +10,7 @@ using Velmora.Game.State;
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// The weather's part of the flight screen: the storm's gloom at the top of the screen, the veil a weather zone
+/// The weather's part of the flight screen: the storm's gloom over the view (beneath the flight screen), the veil a weather zone
 /// shows, and the in-level weather list (five entries and an apply button behind a rewarded advert).
 /// </summary>
 internal static class WeatherHud
@@ -26,7 +26,8 @@ internal static class WeatherHud
     {
         var canvas = UiSkin.Canvas("Weather Canvas", sortingOrder: 11);
         var root = canvas.transform;
-        gp.ThunderPanel = Gloom(root);
+        // Under the flight screen, so the storm darkens the world and not the buttons.
+        gp.ThunderPanel = Gloom(UiSkin.Canvas("Storm Gloom Canvas", sortingOrder: 9).transform);
 
         var veil = DefaultControls.CreateImage("WeatherFadeImg", root, new Color(0.86f, 0.9f, 0.98f, 0.85f));
         veil.rectTransform.Stretch();
@@ -47,17 +48,20 @@ internal static class WeatherHud
         });
     }
 
-    /// <summary>Dark bands thinning down from the top of the screen: the storm's heavy clouds.</summary>
+    /// <summary>The storm's heavy clouds: a dim cast over the whole view and dark bands thickening towards the top.</summary>
     private static GameObject Gloom(Transform root)
     {
         var gloom = DefaultControls.CreateElement("ThunderPanel", root);
         gloom.Stretch();
+        var cast = DefaultControls.CreateImage("Cast", gloom.transform, new Color(0.04f, 0.05f, 0.1f, 0.28f));
+        cast.raycastTarget = false;
+        cast.rectTransform.Stretch();
         const int bands = 24;
         for (var i = 0; i < bands; i++)
         {
-            var band = DefaultControls.CreateImage($"Band {i}", gloom.transform, new Color(0.03f, 0.03f, 0.06f, 0.05f * (1f - ((float)i / bands))));
+            var band = DefaultControls.CreateImage($"Band {i}", gloom.transform, new Color(0.03f, 0.03f, 0.06f, 0.09f * (1f - ((float)i / bands))));
             band.raycastTarget = false;
-            band.rectTransform.anchorMin = new Vector2(0f, 1f - ((i + 1) * 0.4f / bands));
+            band.rectTransform.anchorMin = new Vector2(0f, 1f - ((i + 1) * 0.55f / bands));
             band.rectTransform.anchorMax = new Vector2(1f, 1f);
             band.rectTransform.sizeDelta = Vector2.Zero;
         }

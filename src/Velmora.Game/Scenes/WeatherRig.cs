@@ -58,10 +58,11 @@ internal static class WeatherRig
         var drops = rain.GetComponent<ParticleSystem>()!;
         drops.startSpeed = 55f;
         drops.startLifetime = 1.1f;
-        drops.startSize = 0.09f;
+        drops.startSize = 0.11f;
         drops.velocityStretch = 0.05f;
         drops.startColor = new Color(0.72f, 0.78f, 0.9f, 0.75f);
         drops.emissionRate = 1400f;
+        drops.material = WeatherParticleLooks.Streak();
         drops.maxParticles = 1700;
         Loop(rain, WeatherSounds.Rain, 0.45f);
         return rain;
@@ -73,9 +74,10 @@ internal static class WeatherRig
         var flakes = snow.GetComponent<ParticleSystem>()!;
         flakes.startSpeed = 7f;
         flakes.startLifetime = 7f;
-        flakes.startSize = 0.3f;
+        flakes.startSize = 0.4f;
         flakes.startColor = new Color(1f, 1f, 1f, 0.95f);
         flakes.emissionRate = 320f;
+        flakes.material = WeatherParticleLooks.Flake();
         flakes.maxParticles = 2300;
         return snow;
     }
@@ -96,6 +98,7 @@ internal static class WeatherRig
         gusts.velocityStretch = 0.06f;
         gusts.startColor = new Color(0.8f, 0.82f, 0.86f, 0.4f);
         gusts.emissionRate = 160f;
+        gusts.material = WeatherParticleLooks.Streak();
         gusts.maxParticles = 320;
         gusts.randomSeed = 29;
         Loop(wind, WeatherSounds.Wind, 0.5f);
