@@ -43,6 +43,7 @@ public static class LevelScene
         LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);
         LevelLights.Build(scene, level, nightLight);
+        LevelScenery.Build(scene, level);
         BuildStandbyCamera(level);
     }
 
