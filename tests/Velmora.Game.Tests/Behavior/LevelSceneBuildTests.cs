@@ -11,8 +11,9 @@ namespace Velmora.Game.Tests.Behavior;
 /// <summary>Every shipped level builds into a scene the contact rules can use, with a sane number of objects.</summary>
 public sealed class LevelSceneBuildTests
 {
-    // Districts, mountains and roads are baked into a few meshes; what remains is the route, traffic and films.
-    private const int MaxObjects = 250;
+    // Districts, mountains and roads are baked into a few meshes; what remains is the route, traffic, films and the
+    // street lamps' heads (switched off, so not drawn, unless the weather is night).
+    private const int MaxObjects = 300;
 
     [Theory]
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
