@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
+using Velmora.Game.Decor;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
 
@@ -29,9 +30,26 @@ public static class NoticesBuilder
         cover.gameObject.SetActive(false);
 
         var loading = LoadingPanel.Build(ui, tips);
+        Horizon(loading.transform);
         MenuScreen.Add(loading.gameObject, MenuScreen.CoverDepth);
         general.LoadingPanel = loading.gameObject;
         return general;
+    }
+
+    /// <summary>A horizon along the foot of the loading cover, the hills and the skyline taking turns from one level start to the next.</summary>
+    private static void Horizon(Transform cover)
+    {
+        var picture = DefaultControls.CreateImage("Horizon", cover, Engine.Mathematics.Color.white);
+        picture.raycastTarget = false;
+        picture.rectTransform.anchorMin = Vector2.Zero;
+        picture.rectTransform.anchorMax = new Vector2(1f, 0.2f);
+        picture.rectTransform.sizeDelta = Vector2.Zero;
+        // Behind the tip box.
+        picture.transform.SetSiblingIndex(1);
+        var toggle = picture.gameObject.AddComponent<ToggleBg>();
+        toggle.backgroundImage = picture;
+        toggle.background1 = LoadingSkylines.Hills();
+        toggle.background2 = LoadingSkylines.Skyline();
     }
 
     /// <summary>A notice card near the top of the screen: a red title and one line; switched off.</summary>
