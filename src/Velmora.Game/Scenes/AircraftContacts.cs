@@ -7,6 +7,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Content.Sounds;
+using Velmora.Game.Decor;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
 
@@ -71,8 +72,12 @@ internal static class AircraftContacts
         var label = UiSkin.Label("Count", holder.transform, "", 200f, new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(1200f, 260f));
         label.fontStyle = FontStyle.Bold;
         label.color = ResultPanels.Gold;
-        var caption = UiSkin.Label("Caption", holder.transform, "THE RACE STARTS SOON", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1200f, 70f));
+        var caption = UiSkin.Label("Caption", holder.transform, "", 44f, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1200f, 70f));
         caption.color = UiSkin.Ink;
+        // Typed out as the countdown appears.
+        var statement = caption.gameObject.AddComponent<TypeWriterEffect>();
+        statement.LevelStatement = "THE RACE STARTS SOON";
+        statement.delay = 0.05f;
         var animation = holder.gameObject.AddComponent<RaceCountdown>();
         animation.label = label;
         animation.voices = holder.gameObject.AddComponent<CountDownSound>();

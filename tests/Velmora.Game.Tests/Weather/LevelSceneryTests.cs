@@ -8,7 +8,7 @@ using Velmora.Game.Tests.Support;
 
 namespace Velmora.Game.Tests.Weather;
 
-/// <summary>The level's moving scenery: the radar dish set turning by the aircraft's arrival, the water's drifting ripples.</summary>
+/// <summary>The level's moving scenery and texts: the radar dish set turning by the aircraft's arrival, the water's drifting ripples, the typed countdown caption.</summary>
 public sealed class LevelSceneryTests
 {
     [Fact]
@@ -29,5 +29,23 @@ public sealed class LevelSceneryTests
         Assert.All(water.Zip(offsets), p => Assert.NotEqual(p.Second, p.First.GetComponent<MeshRenderer>()!.material!.mainTextureOffset));
         // Each surface scrolls its own copy of the water.
         Assert.Equal(water.Length, water.Select(w => w.GetComponent<MeshRenderer>()!.material).Distinct().Count());
+    }
+
+    [Fact]
+    public void RacingCountdownCaption_IsTypedOut_LetterByLetter()
+    {
+        using var level = new LevelHarness(PrefKeys.RacingMode, 0);
+        var typer = Component.FindObjectOfType<TypeWriterEffect>(includeInactive: true)!;
+        var caption = typer.GetComponent<Velmora.Engine.UI.Text>()!;
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 120 && caption.text != typer.LevelStatement; i++)
+        {
+            level.Seconds(0.05f);
+            seen.Add(caption.text);
+        }
+
+        Assert.Equal("THE RACE STARTS SOON", caption.text);
+        Assert.Contains("THE RACE", seen);
+        Assert.True(seen.Count > 10);
     }
 }
