@@ -36,6 +36,7 @@ internal sealed class LocalAdStage : Behaviour
     public static LocalAdStage Create(LocalAdNetwork network)
     {
         var canvas = DefaultControls.CreateCanvas("Local Ad Network", SortingOrder);
+        canvas.expandToFit = true;
         DontDestroyOnLoad(canvas.gameObject);
         var stage = canvas.gameObject.AddComponent<LocalAdStage>();
         stage.network = network;
