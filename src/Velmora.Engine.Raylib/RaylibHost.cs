@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.width, options.height, options.title);
+        OpenWindow(options, runtimeOptions.dataFolder);
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened: no display or no OpenGL 3.3 driver.");
@@ -131,6 +131,37 @@ public sealed class RaylibHost : IDisposable
         runtime.EndFrame();
         drawer.EndFrame(view);
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
+    }
+
+    /// <summary>
+    /// Opens the window from the data folder: raylib writes its own F12 capture ("screenshotNNN.png") into the
+    /// folder that was current when the window opened, and that must not be wherever the game was started from.
+    /// </summary>
+    private static void OpenWindow(HostOptions options, string dataFolder)
+    {
+        var started = Environment.CurrentDirectory;
+        var moved = false;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            Directory.SetCurrentDirectory(dataFolder);
+            moved = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not open the window from the data folder ({e.Message}); raylib's F12 capture goes to {started}.");
+        }
+        try
+        {
+            RL.InitWindow(options.width, options.height, options.title);
+        }
+        finally
+        {
+            if (moved)
+            {
+                Directory.SetCurrentDirectory(started);
+            }
+        }
     }
 
     // Read from the input state, not raylib, so that a quick tap of these keys counts too.

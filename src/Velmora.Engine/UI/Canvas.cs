@@ -29,17 +29,27 @@ public sealed class Canvas : UIBehaviour
     /// <summary>0 follows the width ratio, 1 the height ratio; 0.5 meets half-way.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// True: the smaller of the two ratios, so the whole reference rectangle fits on the screen however wide or
+    /// tall the window is (<see cref="matchWidthOrHeight"/> is then unused).
+    /// </summary>
+    public bool expandToFit { get; set; }
+
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float scaleFactor { get; internal set; } = 1f;
 
     /// <summary>The graphics of this canvas in drawing order, as of the last layout.</summary>
     public IReadOnlyList<Graphic> graphics => drawList;
 
-    public static float ScaleFor(float screenWidth, float screenHeight, Vector2 reference, float match)
+    public static float ScaleFor(float screenWidth, float screenHeight, Vector2 reference, float match, bool expandToFit = false)
     {
         if (screenWidth <= 0f || screenHeight <= 0f)
         {
             return 1f;
+        }
+        if (expandToFit)
+        {
+            return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
         }
         var logWidth = MathF.Log2(screenWidth / reference.X);
         var logHeight = MathF.Log2(screenHeight / reference.Y);

@@ -78,6 +78,7 @@ public static class AdsSetup
     private static Canvas CreateCanvas(Transform holder)
     {
         var canvas = DefaultControls.CreateCanvas(CanvasName, CanvasOrder);
+        canvas.expandToFit = true;
         canvas.transform.SetParent(holder, false);
         return canvas;
     }

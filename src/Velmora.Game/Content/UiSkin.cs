@@ -20,11 +20,12 @@ public static class UiSkin
     public static readonly Color ButtonColor = Color.FromBytes(46, 98, 176);
     public static readonly Color ButtonOff = Color.FromBytes(60, 70, 92);
 
-    /// <summary>A full-screen canvas at the game's reference resolution.</summary>
+    /// <summary>A full-screen canvas at the game's reference resolution, whole on screen in a window of any shape.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var canvas = DefaultControls.CreateCanvas(name, sortingOrder);
         canvas.referenceResolution = new Vector2(1920f, 1080f);
+        canvas.expandToFit = true;
         return canvas;
     }
 

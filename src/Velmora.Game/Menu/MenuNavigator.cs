@@ -28,6 +28,7 @@ public sealed class MenuNavigator : Behaviour
     private bool wasEditing;
     private Vector2 lastMouse;
     private Image? frame;
+    private Vector2 framedSize;
 
     public static MenuNavigator? instance { get; private set; }
 
@@ -49,6 +50,11 @@ public sealed class MenuNavigator : Behaviour
 
     protected override void Update()
     {
+        if (showingFrame && selected is { IsAlive: true } && selected.rectTransform.rect.size != framedSize)
+        {
+            // Framed before its screen was first laid out: draw the frame again at the element's real size.
+            PlaceFrame();
+        }
         var top = MenuScreen.Top;
         if (top != screen)
         {
@@ -317,11 +323,27 @@ public sealed class MenuNavigator : Behaviour
             frame = DefaultControls.CreateImage("Focus Frame", selected.transform, Engine.Mathematics.Color.white);
             frame.raycastTarget = false;
         }
-        var size = selected.rectTransform.rect.size;
-        frame.transform.SetParent(selected.transform, false);
-        frame.transform.SetAsLastSibling();
-        frame.rectTransform.Stretch();
-        frame.rectTransform.sizeDelta = new Vector2(20f, 20f);
+        var target = selected.rectTransform;
+        var size = target.rect.size;
+        framedSize = size;
+        if (selected.GetComponent<Mask>() is { enabled: true })
+        {
+            // A field clips its children to itself: the frame goes just above it instead, over the same place.
+            frame.transform.SetParent(target.transform.parent, false);
+            frame.transform.SetSiblingIndex(target.transform.GetSiblingIndex() + 1);
+            frame.rectTransform.anchorMin = target.anchorMin;
+            frame.rectTransform.anchorMax = target.anchorMax;
+            frame.rectTransform.pivot = target.pivot;
+            frame.rectTransform.anchoredPosition = target.anchoredPosition;
+            frame.rectTransform.sizeDelta = target.sizeDelta + new Vector2(20f, 20f);
+        }
+        else
+        {
+            frame.transform.SetParent(selected.transform, false);
+            frame.transform.SetAsLastSibling();
+            frame.rectTransform.Stretch();
+            frame.rectTransform.sizeDelta = new Vector2(20f, 20f);
+        }
         frame.sprite = SkinSprites.Plate(size.X + 20f, size.Y + 20f, MathF.Min((size.Y + 20f) * 0.5f, 36f),
             Engine.Mathematics.Color.clear, Engine.Mathematics.Color.clear, MenuSkin.Gold, 6f);
         frame.gameObject.SetActive(true);

@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Menu;
 using Velmora.Timeline;
 
 namespace Velmora.Game.Scenes;
@@ -124,11 +125,13 @@ internal static class GameplayHud
 
         var actions = Row(p, new Vector2(0.5f, 0f), new Vector2(0f, 50f));
         Button("ChangeControlsBtn", actions, "CONTROLS +AD", gp.ShowRewardAdOnChangeControlClick, new Vector2(280f, 80f));
-        Button("SaveBtn", actions, "SAVE", () =>
+        var save = Button("SaveBtn", actions, "SAVE", () =>
         {
             gp.SettingSave();
             panel.SetActive(false);
         }, new Vector2(220f, 80f));
+        // Walked with the keys or the pad like the menus; Esc saves and closes, as the panel's only way out.
+        MenuScreen.Add(panel, MenuScreen.DialogDepth, back: save, first: save);
         panel.SetActive(false);
         return panel;
     }
@@ -139,8 +142,10 @@ internal static class GameplayHud
         Title(panel.transform, "OBJECTIVE");
         gp.ObjectiveTxt = Label("ObjectiveTxt", panel.transform, "", 38f, Color.white);
         gp.ObjectiveTxt.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 200f));
-        Button("CloseObjective", panel.transform, "GO!", gp.CloseObjective, new Vector2(240f, 80f))
-            .rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(240f, 80f));
+        var go = Button("CloseObjective", panel.transform, "GO!", gp.CloseObjective, new Vector2(240f, 80f));
+        go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(240f, 80f));
+        // Enter (or the pad's south button) and Esc both answer it, as in the menus.
+        MenuScreen.Add(panel, MenuScreen.DialogDepth, back: go, first: go);
         gp.ObjectivePanel = panel;
         panel.SetActive(false);
     }

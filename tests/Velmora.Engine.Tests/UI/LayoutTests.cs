@@ -21,6 +21,20 @@ public sealed class LayoutTests
         Assert.Equal(height / expected, f.canvas.rectTransform.rect.height, 2);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1600, 600, 0.5555556f)]
+    [InlineData(800, 600, 0.4166667f)]
+    public void ExpandToFit_TakesTheSmallerRatio_SoTheWholeReferenceRectangleFits(int width, int height, float expected)
+    {
+        using var f = new UiFixture(width, height);
+        f.canvas.expandToFit = true;
+        f.Layout();
+        Assert.Equal(expected, f.canvas.scaleFactor, 4);
+        Assert.True(f.canvas.rectTransform.rect.width >= 1920f - 0.01f);
+        Assert.True(f.canvas.rectTransform.rect.height >= 1080f - 0.01f);
+    }
+
     public static TheoryData<int, int> ScreenSizes => new() { { 1920, 1080 }, { 1280, 720 }, { 1024, 768 } };
 
     [Theory]

@@ -10,6 +10,28 @@ public sealed class CalendarTests
     private static readonly TimeSpan Day = TimeSpan.FromHours(24) + TimeSpan.FromSeconds(1);
 
     [Fact]
+    public void TheClaimedTick_LeavesTheDayCaptionAndTheRewardClear()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        m.Click(m.menu.MainmenuPanel!, "Daily Reward");
+        // Every day shown as claimed.
+        foreach (var day in m.calendar.rewardButton)
+        {
+            day!.transform.Find("Claimed")!.gameObject.SetActive(true);
+        }
+        m.Frame();
+
+        foreach (var day in m.calendar.rewardButton)
+        {
+            var card = day!.transform;
+            var tick = card.Find("Claimed")!.GetComponent<RectTransform>()!.worldBounds;
+            Assert.False(tick.Overlaps(card.Find("Caption")!.GetComponent<RectTransform>()!.worldBounds), card.name);
+            Assert.False(tick.Overlaps(card.Find("Reward")!.GetComponent<RectTransform>()!.worldBounds), card.name);
+        }
+    }
+
+    [Fact]
     public void SevenDailyClaims_PayTheCoinsInTurn_ThenAircraft4_ThenANewCycleStartsAtDay1()
     {
         using var m = new MenuGame();

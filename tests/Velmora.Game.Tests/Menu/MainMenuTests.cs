@@ -150,6 +150,31 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void TheQualityButtonsAndArrows_ShowTheSameChoice()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var menu = m.menu;
+        m.Click(menu.MainmenuPanel!, "Settings");
+        var window = menu.SettingsPanel!.transform.Find("Veil/Window")!.gameObject;
+        bool[] Highlights() => [menu.LowBG!.activeSelf, menu.MediumBG!.activeSelf, menu.HighBG!.activeSelf];
+        bool[] Details() => [.. menu.QSettings.Select(q => q.activeSelf)];
+
+        m.Click(window, "MEDIUM");
+        Assert.Equal([false, true, false], Highlights());
+        Assert.Equal([false, true, false], Details());
+
+        m.Click(window, "Next Quality");
+        Assert.Equal([false, false, true], Highlights());
+        Assert.Equal([false, false, true], Details());
+
+        m.Click(window, "LOW");
+        m.Click(window, "Restore Defaults");
+        Assert.Equal([false, true, false], Highlights());
+        Assert.Equal([false, true, false], Details());
+    }
+
+    [Fact]
     public void QualityArrows_WrapAround_AndAnUnknownControlScheme_IsRefusedWithAWarning()
     {
         using var m = new MenuGame();

@@ -43,6 +43,28 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void TheFrameOnTheProfileFormsFirstField_HasTheFieldsShape_AndIsNotClippedByIt()
+    {
+        using var m = new MenuGame(adverts: true, enterMenu: false, askCookies: true);
+        var consent = m.controller!._CookieConsent.consentPanel!;
+        m.game.Until(() => consent.activeInHierarchy);
+        m.Key(KeyCode.DownArrow);
+        m.Key(KeyCode.Return);
+        m.game.Until(() => MenuNavigator.instance!.selected?.name == "Name Field");
+        m.Frame();
+
+        var field = MenuNavigator.instance!.selected!;
+        var frame = Engine.Objects.GameObject.Find("Focus Frame")!.GetComponent<Image>()!;
+        for (var t = frame.transform.parent; t is not null; t = t.parent)
+        {
+            Assert.Null(t.GetComponent<Mask>());
+        }
+        var size = field.rectTransform.rect.size + new Vector2(20f, 20f);
+        Assert.Equal(size.X / size.Y, frame.sprite!.width / (float)frame.sprite.height, 1);
+        Assert.Equal(size, frame.rectTransform.rect.size);
+    }
+
+    [Fact]
     public void AFullScreenAdvertOverTheMenu_KeepsItsKeys()
     {
         using var m = new MenuGame();

@@ -76,7 +76,8 @@ public static class CalendarPanelBuilder
         var reward = last ? "AIRCRAFT" : DailyReward7.Rewards[index].ToString(CultureInfo.InvariantCulture);
         MenuSkin.Label("Reward", plate.transform, reward, last ? 28f : 36f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(176f, 50f)), new Vector2(176f, 50f), MenuSkin.Gold);
         var tick = DefaultControls.CreateImage("Claimed", plate.transform, Engine.Mathematics.Color.white);
-        tick.rectTransform.Place(new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(64f, 64f)), new Vector2(64f, 64f));
+        // On the picture's lower right, clear of the day caption above and the reward below.
+        tick.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(48f, -22f), new Vector2(60f, 60f));
         tick.sprite = SkinSprites.Tick();
         tick.raycastTarget = false;
         tick.gameObject.SetActive(false);

@@ -3,6 +3,8 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
+using Velmora.Engine.UI;
+using Velmora.Extensions;
 using Velmora.Game.Content;
 
 namespace Velmora.Game.Scenes.Menu;
@@ -97,6 +99,7 @@ public static class MenuBackdrop
         }
         var sign = Piece(hangar.transform, "Sign", MeshBuilder.Box(new Vector3(18f, 2.4f, 0.3f)), new Color(1f, 0.72f, 0.18f));
         sign.transform.localPosition = new Vector3(0f, 15.5f, -10.6f);
+        VelmoraExtensions.CreateWorldText("VELMORA HANGAR", hangar.transform, new Vector3(0f, 15.5f, -10.8f), 52, new Color(0.16f, 0.12f, 0.08f), TextAnchor.MiddleCenter, TextAlignment.Center, 1);
         var lamp = new Color(1f, 0.95f, 0.8f);
         for (var i = -2; i <= 2; i++)
         {

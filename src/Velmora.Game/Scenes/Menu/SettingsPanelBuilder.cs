@@ -58,6 +58,21 @@ public static class SettingsPanelBuilder
             entry.gameObject.SetActive(false);
             script.QSettings.Add(entry.gameObject);
         }
+        // The buttons and the arrows choose the same quality: whichever was used, both show the one now chosen.
+        void ShowChosenQuality()
+        {
+            for (var i = 0; i < highlights.Length; i++)
+            {
+                highlights[i].SetActive(i == script.QIndex);
+                script.QSettings[i].SetActive(i == script.QIndex);
+            }
+        }
+        previous.onClick.AddListener(ShowChosenQuality);
+        next.onClick.AddListener(ShowChosenQuality);
+        for (var i = 0; i < highlights.Length; i++)
+        {
+            highlights[i].transform.parent!.GetComponent<Button>()!.onClick.AddListener(ShowChosenQuality);
+        }
 
         Caption(w, "CONTROLS", -580f);
         script.SteeringControl = Choice(w, "STEERING", new Vector2(-120f, -580f));
@@ -69,6 +84,7 @@ public static class SettingsPanelBuilder
 
         var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 90f), new Vector2(460f, 100f)));
         restore.onClick.AddListener(script.RestoreDefault);
+        restore.onClick.AddListener(ShowChosenQuality);
         var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(260f, 90f), new Vector2(420f, 100f)));
         save.onClick.AddListener(script.SettingSave);
         MenuScreen.Add(root, MenuScreen.DialogDepth, back: close, first: script.SoundSlider);

@@ -36,6 +36,7 @@ internal sealed class LocalAdStage : Behaviour
     public static LocalAdStage Create(LocalAdNetwork network)
     {
         var canvas = DefaultControls.CreateCanvas("Local Ad Network", SortingOrder);
+        canvas.expandToFit = true;
         DontDestroyOnLoad(canvas.gameObject);
         var stage = canvas.gameObject.AddComponent<LocalAdStage>();
         stage.network = network;
@@ -358,7 +359,7 @@ internal sealed class LocalAdStage : Behaviour
                 ? "Your current choice: " + (status.consentStatus == ConsentStatus.Obtained ? "personalised adverts." : "non-personalised adverts only.") + "\n\n"
                 : "")
             + "The game is free because it shows adverts. With your consent, adverts can be chosen by what you like; "
-            + "without it you still see adverts, only not personalised ones. You can change this later in the settings.",
+            + "without it you still see adverts, only not personalised ones.",
             32f,
             ink,
             TextAnchor.UpperLeft);
