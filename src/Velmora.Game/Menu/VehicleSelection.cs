@@ -60,6 +60,9 @@ public sealed class VehicleSelection : Behaviour
     public GameObject? MainMenuScript;
     public GameObject? ModeSelectionScript;
     public GameObject? buyBtn;
+
+    /// <summary>The try-it advert button: offered, like the buy button, only for an aircraft not yet owned or tried.</summary>
+    public GameObject? tryBtn;
     public GameObject? SelectBtn;
     public GameObject? LoadingPanel;
     public Slider? slider;
@@ -102,12 +105,14 @@ public sealed class VehicleSelection : Behaviour
     protected override void Update()
     {
         buyBtn?.SetActive(false);
+        tryBtn?.SetActive(false);
         SelectBtn?.SetActive(true);
         isLocked = false;
         var k = activeObjectIdx;
         if (k is >= 0 and <= LastLockable && !Owned(k) && Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, k)) != 1)
         {
             buyBtn?.SetActive(true);
+            tryBtn?.SetActive(true);
             SelectBtn?.SetActive(false);
             isLocked = true;
         }

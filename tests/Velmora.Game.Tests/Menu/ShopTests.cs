@@ -16,6 +16,8 @@ public sealed class ShopTests
         var shop = m.OpenShop();
         Assert.Equal(" $ 0", shop.TotalEarningTxt!.text);
         Assert.Equal("Own", shop.vehiclepricetxt!.text);
+        m.Frame();
+        Assert.False(shop.tryBtn!.activeSelf);
 
         m.Watch(MenuGame.ButtonAt(shop.vehcicleselectionPanel!, "Free Dollars"));
         Assert.Equal(1000, Prefs.GetInt(PrefKeys.Coin));
@@ -27,6 +29,7 @@ public sealed class ShopTests
         m.Seconds(VehicleSelection.PriceTweenTime + 0.1f);
         Assert.Equal("$" + GarageCatalog.ShopPrices[1], shop.vehiclepricetxt.text);
         Assert.True(shop.isLocked);
+        Assert.True(shop.tryBtn.activeSelf);
         shop.NextBtnFun();
         Assert.True(shop.insuficientCash!.activeSelf);
         Assert.Equal(0, Prefs.GetInt("Vehicle2"));
@@ -43,6 +46,7 @@ public sealed class ShopTests
         m.Frame();
         Assert.False(shop.isLocked);
         Assert.True(shop.SelectBtn!.activeSelf);
+        Assert.False(shop.tryBtn.activeSelf);
     }
 
     [Fact]

@@ -30,6 +30,20 @@ public static class MenuSkin
     public static Vector2 Centred(Vector2 anchor, Vector2 centre, Vector2 size) =>
         centre + ((anchor - new Vector2(0.5f, 0.5f)) * size);
 
+    /// <summary>The title colour of notices that say something could not be done.</summary>
+    public static readonly Color Warning = Color.FromBytes(255, 120, 100);
+
+    /// <summary>A notice card at the top of the screen, a title over one line; hidden until shown.</summary>
+    public static GameObject Notice(Transform ui, string name, string title, string line, Color titleColor)
+    {
+        var card = Panel(name, ui, new Vector2(0.5f, 1f), Centred(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 190f)), new Vector2(1000f, 190f));
+        card.raycastTarget = false;
+        Label("Title", card.transform, title, 50f, new Vector2(0.5f, 1f), Centred(new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(900f, 70f)), new Vector2(900f, 70f), titleColor);
+        Label("Line", card.transform, line, 34f, new Vector2(0.5f, 0f), Centred(new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(920f, 60f)), new Vector2(920f, 60f), SoftInk);
+        card.gameObject.SetActive(false);
+        return card.gameObject;
+    }
+
     /// <summary>A rounded gradient panel with a light rim.</summary>
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float radius = 28f)
     {

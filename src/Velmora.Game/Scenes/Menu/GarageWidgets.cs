@@ -53,21 +53,11 @@ public static class GarageWidgets
     }
 
     /// <summary>A switched-off notice card at the top of the screen, above every panel.</summary>
-    public static GameObject Notice(Transform ui, string name, string title, string line, Color titleColor)
-    {
-        var card = MenuSkin.Panel(name, ui, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 190f));
-        card.raycastTarget = false;
-        MenuSkin.Label("Title", card.transform, title, 50f, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(900f, 70f), titleColor);
-        MenuSkin.Label("Line", card.transform, line, 34f, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(920f, 60f), MenuSkin.SoftInk);
-        card.gameObject.SetActive(false);
-        return card.gameObject;
-    }
-
     public static GameObject NoCoins(Transform ui, string name) =>
-        Notice(ui, name, "NOT ENOUGH COINS", "Fly more levels or watch an advert for free coins.", Color.FromBytes(255, 120, 100));
+        MenuSkin.Notice(ui, name, "NOT ENOUGH COINS", "Fly more levels or watch an advert for free coins.", MenuSkin.Warning);
 
     public static GameObject Congratulations(Transform ui, string name, string line) =>
-        Notice(ui, name, "CONGRATULATIONS!", line, MenuSkin.Green);
+        MenuSkin.Notice(ui, name, "CONGRATULATIONS!", line, MenuSkin.Green);
 
     /// <summary>A drawn padlock.</summary>
     public static Image Padlock(Transform parent, float size)

@@ -14,8 +14,8 @@ public static class NoticesBuilder
     public static GeneralScript Build(GameObject controllers, Transform ui, IReadOnlyList<string> tips)
     {
         var general = controllers.AddComponent<GeneralScript>();
-        general.NoInternetPanel = Toast(ui, "No Internet Panel", "NO INTERNET", "Connect to the internet to watch an advert.");
-        general.NoAdPanel = Toast(ui, "No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.");
+        general.NoInternetPanel = MenuSkin.Notice(ui, "No Internet Panel", "NO INTERNET", "Connect to the internet to watch an advert.", MenuSkin.Warning);
+        general.NoAdPanel = MenuSkin.Notice(ui, "No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.", MenuSkin.Warning);
 
         var cover = MenuSkin.Veil("Ad Panel", ui);
         cover.color = new Engine.Mathematics.Color(0.03f, 0.05f, 0.1f, 0.9f);
@@ -53,13 +53,4 @@ public static class NoticesBuilder
     }
 
     /// <summary>A notice card near the top of the screen: a red title and one line; switched off.</summary>
-    private static GameObject Toast(Transform ui, string name, string title, string line)
-    {
-        var card = MenuSkin.Panel(name, ui, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 190f)), new Vector2(1000f, 190f));
-        card.raycastTarget = false;
-        MenuSkin.Label("Title", card.transform, title, 50f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(900f, 70f)), new Vector2(900f, 70f), Engine.Mathematics.Color.FromBytes(255, 120, 100));
-        MenuSkin.Label("Line", card.transform, line, 34f, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(920f, 60f)), new Vector2(920f, 60f), MenuSkin.SoftInk);
-        card.gameObject.SetActive(false);
-        return card.gameObject;
-    }
 }

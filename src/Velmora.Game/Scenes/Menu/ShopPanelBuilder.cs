@@ -86,6 +86,7 @@ public static class ShopPanelBuilder
         shop.vehiclepricetxt = MenuSkin.Label("Price", o, "Own", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(400f, 80f), MenuSkin.Green);
         var tryIt = MenuSkin.Button("Try", o, "TRY ONCE  (AD)", new Vector2(400f, 90f), ButtonStyle.Reward, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f));
         tryIt.onClick.AddListener(shop.GiveReward);
+        shop.tryBtn = tryIt.gameObject;
         var buy = MenuSkin.Button("Buy", o, "BUY", new Vector2(400f, 120f), ButtonStyle.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         var unlock = UnlockDialog(panels.ui, shop);
         buy.onClick.AddListener(() =>
@@ -106,8 +107,8 @@ public static class ShopPanelBuilder
         right.onClick.AddListener(shop.RightFun);
 
         shop.insuficientCash = CashDialog(panels.ui, shop);
-        shop.internetPanel = GarageWidgets.Notice(panels.ui, "Shop No Internet Panel", "NO INTERNET", "Connect to the internet to watch an advert.", Engine.Mathematics.Color.FromBytes(255, 120, 100));
-        shop.adnotavailpanel = GarageWidgets.Notice(panels.ui, "Shop No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.", Engine.Mathematics.Color.FromBytes(255, 120, 100));
+        shop.internetPanel = MenuSkin.Notice(panels.ui, "Shop No Internet Panel", "NO INTERNET", "Connect to the internet to watch an advert.", MenuSkin.Warning);
+        shop.adnotavailpanel = MenuSkin.Notice(panels.ui, "Shop No Ad Panel", "NO ADVERT READY", "No advert is available right now. Try again soon.", MenuSkin.Warning);
         (shop.LoadingPanel, shop.slider, shop.LoadingText) = Loading(panels.ui);
 
         var column = new Vector2(1f, 0.5f);
