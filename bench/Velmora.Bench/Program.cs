@@ -6,6 +6,10 @@ if (args is ["window", .. var rest])
 {
     return Velmora.Bench.Rendering.WindowBench.Run(rest);
 }
+if (args is ["level", ..])
+{
+    return Velmora.Bench.Level.LevelWindowBench.Run(args[1..]);
+}
 if (args is ["flight", ..])
 {
     return Velmora.Bench.Flight.FlightBench.Run(args[1..]);

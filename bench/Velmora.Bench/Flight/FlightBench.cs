@@ -41,8 +41,8 @@ internal static class FlightBench
         }
         Console.WriteLine($"CityModeLevel{level} on the headless host, {seconds:F0} simulated seconds measured after the take-off and a settling climb");
         Console.WriteLine();
-        Console.WriteLine("| run | simulated s per wall s | median frame (ms) | p99 frame (ms) | B/frame, all | B/frame, median second | altitude at end (m) | rings |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| run | simulated s per wall s | median frame (ms) | p99 frame (ms) | B/frame, all | B/frame, median second | B/frame, 3 s after ring passes | altitude at end (m) | rings |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         // A first flight warms the code paths up (tiered compilation), so neither measured run pays for it.
         Measure(level - 1, 5f, fly: true);
         var parked = Measure(level - 1, seconds, fly: false);
@@ -59,9 +59,9 @@ internal static class FlightBench
     }
 
     private static void Print(string name, Result r) =>
-        Console.WriteLine($"| {name} | {r.speed:F0}x | {r.median:F3} | {r.p99:F3} | {r.bytesPerFrame:F1} | {r.steadyBytesPerFrame:F1} | {r.altitude:F0} | {r.rings} |");
+        Console.WriteLine($"| {name} | {r.speed:F0}x | {r.median:F3} | {r.p99:F3} | {r.bytesPerFrame:F1} | {r.steadyBytesPerFrame:F1} | {(r.ringFrames > 0 ? r.ringBytesPerFrame.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : "-")} | {r.altitude:F0} | {r.rings} |");
 
-    private readonly record struct Result(double speed, double median, double p99, double bytesPerFrame, double steadyBytesPerFrame, float altitude, int rings);
+    private readonly record struct Result(double speed, double median, double p99, double bytesPerFrame, double steadyBytesPerFrame, double ringBytesPerFrame, int ringFrames, float altitude, int rings);
 
     private static Result Measure(int levelIndex, float seconds, bool fly)
     {
@@ -85,12 +85,30 @@ internal static class FlightBench
         var perSecond = new List<double>();
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var secondStart = allocated;
+        // The 3 s after each ring pass: the coin count runs 1.5 s after the pass for 0.5 s, its label punching.
+        var rings = pilot?.ringsPassed ?? 0;
+        var ringFramesLeft = 0;
+        var ringFrames = 0;
+        long ringBytes = 0;
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.Step(Frame);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            if (pilot is not null && pilot.ringsPassed != rings)
+            {
+                rings = pilot.ringsPassed;
+                ringFramesLeft = (int)(3f / Frame);
+            }
+            if (ringFramesLeft > 0)
+            {
+                ringFramesLeft--;
+                ringFrames++;
+                ringBytes += frameBytes;
+            }
             if (i % 60 == 59)
             {
                 var now = GC.GetTotalAllocatedBytes(precise: true);
@@ -104,6 +122,6 @@ internal static class FlightBench
         Array.Sort(times);
         var altitude = GameplayScript.instance?.Player?.transform.position.Y ?? 0f;
         Autopilot.requested = false;
-        return new Result(frames * Frame / wall.Elapsed.TotalSeconds, times[frames / 2], times[(int)(frames * 0.99)], bytes / (double)frames, perSecond[perSecond.Count / 2], altitude, pilot?.ringsPassed ?? 0);
+        return new Result(frames * Frame / wall.Elapsed.TotalSeconds, times[frames / 2], times[(int)(frames * 0.99)], bytes / (double)frames, perSecond[perSecond.Count / 2], ringFrames > 0 ? ringBytes / (double)ringFrames : 0, ringFrames, altitude, pilot?.ringsPassed ?? 0);
     }
 }

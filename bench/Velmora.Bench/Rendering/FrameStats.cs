@@ -17,5 +17,5 @@ internal sealed record FrameStats(string name, double[] milliseconds, int drawCa
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{name,-34} median {median,7:F2} ms   p99 {p99,7:F2} ms   draw calls {drawCalls,6}   bytes/frame {bytesPerFrame,8:F1}   drawn {visible,6}");
+        $"{name,-40} median {median,7:F2} ms   p99 {p99,7:F2} ms   draw calls {drawCalls,6}   bytes/frame {bytesPerFrame,8:F1}   drawn {visible,6}");
 }

@@ -56,25 +56,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         visibleRenderers = 0;
         culledRenderers = 0;
         var settings = frame.renderSettings;
-        ordered.Clear();
-        // Added one by one: AddRange of a list costs an allocation per call.
-        var cameras = frame.cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            ordered.Add(cameras[i]);
-        }
-        // Stable insertion sort: few cameras, and no delegate allocated per frame.
-        for (var i = 1; i < ordered.Count; i++)
-        {
-            var c = ordered[i];
-            var j = i - 1;
-            while (j >= 0 && ordered[j].depth > c.depth)
-            {
-                ordered[j + 1] = ordered[j];
-                j--;
-            }
-            ordered[j + 1] = c;
-        }
+        CameraStack.Order(frame.cameras, ordered);
         RL.ClearBackground(Raylib_cs.Color.Black);
         // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
         var fonts = frame.textMeshes.Count > 0 ? resources.Fonts() : null;

@@ -220,6 +220,12 @@ public sealed partial class PhysicsWorld
         UpdateConstraints(rb);
         UpdateDamping(rb);
         UpdateMass(rb);
+        if (!rb.isKinematic && (rb.startVelocity != Vector3.Zero || rb.startAngularVelocity != Vector3.Zero))
+        {
+            body.Velocity = rb.startVelocity;
+            body.AngularVelocity = rb.startAngularVelocity;
+        }
+        rb.startVelocity = rb.startAngularVelocity = Vector3.Zero;
         // Colliders below that were static, or belonged to a body further up, now belong to this one.
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {

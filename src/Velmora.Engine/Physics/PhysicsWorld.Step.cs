@@ -271,7 +271,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         var clock = runtime.clock;
-        var ahead = (float)clock.fixedAccumulator;
+        // A step run a little early leaves the backlog just below zero: the bodies are then where that step left them.
+        var ahead = MathF.Max(0f, (float)clock.fixedAccumulator);
         var alpha = Mathf.Clamp01(ahead / clock.fixedDelta);
         for (var i = 0; i < bodies.Count; i++)
         {

@@ -55,6 +55,10 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingAngularVelocityChange;
     internal bool hasPendingForces;
 
+    // Velocities set while the body is not in the simulation yet (a builder holds OnEnable back): given to it on joining.
+    internal Vector3 startVelocity;
+    internal Vector3 startAngularVelocity;
+
     public float mass
     {
         get => massValue;
@@ -138,10 +142,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 velocity
     {
-        get => body?.Velocity ?? Vector3.Zero;
+        get => body is null ? startVelocity : body.Velocity;
         set
         {
             CheckFinite(value, nameof(velocity));
+            if (body is null)
+            {
+                startVelocity = isKinematic ? Vector3.Zero : value;
+                return;
+            }
             world?.SetVelocity(this, value, angular: false);
         }
     }
@@ -149,10 +158,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => body?.AngularVelocity ?? Vector3.Zero;
+        get => body is null ? startAngularVelocity : body.AngularVelocity;
         set
         {
             CheckFinite(value, nameof(angularVelocity));
+            if (body is null)
+            {
+                startAngularVelocity = isKinematic ? Vector3.Zero : value;
+                return;
+            }
             world?.SetVelocity(this, value, angular: true);
         }
     }

@@ -5,6 +5,9 @@ internal sealed class Clock
 {
     public const float DefaultFixedDelta = 0.02f;
 
+    /// <summary>The share of a fixed step by which a step may run early (its time is taken from the next frames).</summary>
+    public const double StepTolerance = 0.02;
+
     public float timeScale = 1f;
     public float fixedDelta = DefaultFixedDelta;
     public float maximumDelta = 0.1f;

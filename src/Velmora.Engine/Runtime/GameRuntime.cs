@@ -184,8 +184,12 @@ public sealed partial class GameRuntime : IDisposable
     {
         var steps = 0;
         var step = clock.fixedDelta;
-        // A small tolerance keeps float steps such as 0.1 from landing one step short.
-        while (clock.fixedAccumulator + 1e-7 >= step)
+        // A step runs once the backlog is within a small share of a step of it. Frames one step long then run one
+        // step each even when the measured frame lengths wobble by rounding or the display's timing (the backlog
+        // would otherwise sit right at the threshold and give zero, then two steps); the borrowed time is paid back
+        // by the next frames, so no game time is lost or gained.
+        var threshold = step * (1.0 - Clock.StepTolerance);
+        while (clock.fixedAccumulator >= threshold)
         {
             if (steps == clock.maxFixedStepsPerFrame)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Velmora.Engine.Objects;
 
 namespace Velmora.Engine.Tweens;
 
@@ -42,6 +43,9 @@ internal sealed class TweenCore
     public Action<Vector3>? vector3Setter;
     public Action<string>? textSetter;
 
+    /// <summary>The transform a punch shakes, read and written directly so that starting one allocates nothing.</summary>
+    public Transform? punchTarget;
+
     public Vector3 from;
     public Vector3 to;
     public int vibrato;
@@ -73,6 +77,7 @@ internal sealed class TweenCore
         vector3Getter = null;
         vector3Setter = null;
         textSetter = null;
+        punchTarget = null;
         text = string.Empty;
         scramble = null;
     }
@@ -94,8 +99,10 @@ internal sealed class TweenCore
                 from = new Vector3(v.X, v.Y, 0f);
                 break;
             case Kind.Vector3:
-            case Kind.Punch:
                 from = vector3Getter!();
+                break;
+            case Kind.Punch:
+                from = punchTarget!.localScale;
                 break;
         }
     }
@@ -120,7 +127,10 @@ internal sealed class TweenCore
                 vector3Setter!(from + ((to - from) * p));
                 break;
             case Kind.Punch:
-                vector3Setter!(t >= 1f ? from : from + (to * PunchCurve(t)));
+                if (punchTarget!.IsAlive)
+                {
+                    punchTarget.localScale = t >= 1f ? from : from + (to * PunchCurve(t));
+                }
                 break;
             case Kind.Text:
                 textSetter!(ScrambledText(p));

@@ -58,14 +58,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var c = Start(TweenCore.Kind.Punch, duration);
-        c.vector3Getter = () => target.localScale;
-        c.vector3Setter = v =>
-        {
-            if (target.IsAlive)
-            {
-                target.localScale = v;
-            }
-        };
+        c.punchTarget = target;
         c.to = punch;
         c.vibrato = vibrato;
         c.elasticity = Math.Clamp(elasticity, 0f, 1f);

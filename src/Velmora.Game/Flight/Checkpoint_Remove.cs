@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Objects;
@@ -98,7 +97,8 @@ public sealed class Checkpoint_Remove : Behaviour
                 lastDisplayedValue = x;
                 if (gp?.CoinCounterTxt is { } label)
                 {
-                    label.text = x.ToString(CultureInfo.InvariantCulture);
+                    // Written as a number into the label's own buffer: no string per value while the count runs.
+                    label.SetNumber(x);
                     Tweens.Kill(CoinPunch);
                     label.transform.localScale = Vector3.One;
                     Tweens.PunchScale(label.transform, new Vector3(0.5f), 0.5f, 5, 0.25f).SetId(CoinPunch);

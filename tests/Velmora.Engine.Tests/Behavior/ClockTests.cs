@@ -26,6 +26,32 @@ public sealed class ClockTests
         Assert.Equal(expectedSteps, probe.journal.Count(e => e == "p.FixedUpdate"));
     }
 
+    // Steps per frame repeat with the frame's share of the 0.02 s step: 1/60 s gives 0,1,1,1,1,1 and 1/30 s 1,2,2.
+    // A wobble moves each frame's end by up to that many seconds either way, as a display's timing does.
+    [Theory]
+    [InlineData(0.02, 0.0, "1")]
+    [InlineData(0.02, 0.0001, "1")]
+    [InlineData(1.0 / 60.0, 0.0, "011111")]
+    [InlineData(1.0 / 60.0, 0.0001, "011111")]
+    [InlineData(1.0 / 30.0, 0.0, "122")]
+    [InlineData(0.1, 0.0, "5")]
+    public void FixedSteps_PerFrame_AreExactOverLongRuns(double frame, double wobble, string pattern)
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(7);
+        var clock = host.runtime.clock;
+        var lastEnd = 0.0;
+        for (var i = 1; i <= 5000; i++)
+        {
+            var end = (i * frame) + (wobble * ((2.0 * random.NextDouble()) - 1.0));
+            var before = clock.fixedStepCount;
+            host.Step((float)(end - lastEnd));
+            lastEnd = end;
+            var expected = pattern[(i - 1) % pattern.Length] - '0';
+            Assert.True(clock.fixedStepCount - before == expected, $"frame {i} ran {clock.fixedStepCount - before} steps, not {expected}");
+        }
+    }
+
     [Fact]
     public void Clocks_SeparateGameAndRealTime()
     {

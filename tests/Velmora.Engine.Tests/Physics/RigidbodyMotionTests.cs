@@ -220,6 +220,30 @@ public sealed class RigidbodyMotionTests
         Assert.Equal(1f, rb.velocity.X, 3);
     }
 
+    // Scene builders run inside Assemble, where OnEnable (and the body's joining the simulation) waits for the end.
+    [Theory]
+    [InlineData(true, BodyKind.Dynamic, 2f)]
+    [InlineData(false, BodyKind.Dynamic, 2f)]
+    [InlineData(true, BodyKind.Kinematic, 0f)]
+    public void Velocity_SetWhileBuilding_IsKept(bool assembled, BodyKind kind, float expectedX)
+    {
+        using var f = new PhysicsFixture();
+        Rigidbody Build()
+        {
+            var rb = f.Box("thrown", Vector3.Zero, kind).GetComponent<Rigidbody>()!;
+            rb.angularDrag = 0f;
+            rb.velocity = new Vector3(10f, 0f, 0f);
+            rb.angularVelocity = new Vector3(0f, 1f, 0f);
+            Assert.Equal(kind == BodyKind.Dynamic ? 10f : 0f, rb.velocity.X);
+            return rb;
+        }
+        var rb = assembled ? GameObject.Assemble(Build) : Build();
+        f.Steps(10);
+
+        Assert.Equal(expectedX, rb.position.X, 3);
+        Assert.Equal(expectedX / 2f, rb.angularVelocity.Y, 3);
+    }
+
     [Fact]
     public void Body_RejectsBadSettings()
     {
