@@ -65,7 +65,7 @@ public sealed class AirPlaneCamera : Behaviour
         {
             playerCar = aircraft.transform;
         }
-        cam = GetComponent<Camera>();
+        cam = GetComponentInChildren<Camera>();
         ShowHint();
     }
 

@@ -18,7 +18,7 @@ public sealed class DummyAirPlane : Behaviour
         }
         Log.Info("OBSTACLE HIT");
         FireParticles?.SetActive(true);
-        if (GetComponent<EdgePlaneControl>() is { } propeller)
+        if (GetComponentInChildren<EdgePlaneControl>() is { } propeller)
         {
             propeller.enabled = false;
         }

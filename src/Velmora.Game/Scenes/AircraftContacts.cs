@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Content.Sounds;
@@ -21,6 +22,9 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class AircraftContacts
 {
+    /// <summary>The crash shake's strength; the offset scales with its square, so 1 starts at 1 unit and fades out.</summary>
+    public const float CrashShakeMagnitude = 1f;
+
     public static void Build(GameplayScript gp, Transform root)
     {
         var countdown = BuildCountdown(root);
@@ -44,7 +48,9 @@ internal static class AircraftContacts
         }
         if (gp.PlayerCamera is { } rig)
         {
-            rig.AddComponent<ShakeCamera>();
+            // On the lens, not on the rig the chase camera places every frame.
+            var shake = (rig.GetComponentInChildren<Camera>()?.gameObject ?? rig).AddComponent<ShakeCamera>();
+            shake.magnitude = CrashShakeMagnitude;
             // A small volume round the camera lets scenery it passes into turn see-through.
             var body = rig.AddComponent<Rigidbody>();
             body.isKinematic = true;

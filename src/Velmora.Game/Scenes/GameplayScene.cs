@@ -32,12 +32,15 @@ public static class GameplayScene
         var controller = new GameObject("GameplayScript");
         var gp = controller.AddComponent<GameplayScript>();
 
-        var cameraRig = new GameObject("PlayerCamera") { tag = "MainCamera" };
-        var camera = cameraRig.AddComponent<Camera>();
+        // The chase camera places the rig every frame; the lens is its child so a crash shake can move it off that spot.
+        var cameraRig = new GameObject("PlayerCamera");
+        cameraRig.AddComponent<AirPlaneCamera>();
+        var lens = new GameObject("Lens") { tag = "MainCamera" };
+        lens.transform.SetParent(cameraRig.transform, worldPositionStays: false);
+        var camera = lens.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = GameplayScript.CityFarClip;
-        cameraRig.AddComponent<AirPlaneCamera>();
         gp.PlayerCamera = cameraRig;
 
         gp.TotalCars = new GameObject[AircraftCount];

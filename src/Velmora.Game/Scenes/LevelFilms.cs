@@ -68,9 +68,8 @@ internal static class LevelFilms
     private static CutSceneAirplane BuildActor(Transform container, FinishFilmData? finish)
     {
         // The films show the aircraft the player flies.
-        var design = AircraftDesigns.Get(Prefs.GetInt(PrefKeys.Vehicle));
         var actor = Child(container, "CutSceneAirplane");
-        LevelTerrain.Draw(Child(actor.transform, "Model"), AircraftMeshes.Airframe(design, "Film aircraft"), "Film aircraft");
+        AircraftFactory.BuildDisplay(Prefs.GetInt(PrefKeys.Vehicle), actor.transform).name = "Model";
 
         var tyres = Child(actor.transform, "TyreParticles");
         tyres.transform.localPosition = new Vector3(0f, -1.4f, 0.5f);

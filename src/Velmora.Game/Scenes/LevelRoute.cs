@@ -5,6 +5,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 
@@ -182,8 +183,7 @@ internal static class LevelRoute
             body.useGravity = false;
             var hull = plane.AddComponent<BoxCollider>();
             hull.size = new Vector3(10f, 2f, 9f);
-            var model = Child(plane.transform, "Model");
-            LevelTerrain.Draw(model, AircraftModel.Build(new Color(0.9f, 0.9f, 0.92f), "Background aircraft"), "Aircraft");
+            AircraftFactory.BuildDisplay(i % AircraftFactory.Count, plane.transform).name = "Model";
             var fire = Child(plane.transform, "FireParticles");
             var flames = fire.AddComponent<ParticleSystem>();
             flames.startColor = new Color(1f, 0.45f, 0.1f);

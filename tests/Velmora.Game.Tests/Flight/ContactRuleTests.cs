@@ -2,8 +2,10 @@ using System.Numerics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Flight;
+using Velmora.Game.Scenes;
 using Velmora.Game.State;
 using Velmora.Timeline;
 
@@ -107,6 +109,38 @@ public sealed class ContactRuleTests
         Assert.Single(level.log, l => l == line);
         Assert.Single(level.events, e => e == "PassengerMode:FailedLevel5");
         Assert.Equal(tag == Player.WaterTag, obstacle.GetComponent<BoxCollider>()!.isTrigger);
+    }
+
+    [Fact]
+    public void Crash_ShakesTheViewOffTheChaseCamerasSpot_AndSettlesBackOnIt()
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 5);
+        var obstacle = new GameObject("Test wall") { tag = Player.ObstacleTag };
+        obstacle.transform.position = Sky + new Vector3(0f, 0f, 12f);
+        obstacle.AddComponent<BoxCollider>().size = new Vector3(30f, 30f, 4f);
+        level.gp.PlayerCamera!.SetActive(true);
+        level.FreeAircraft();
+        level.MoveTo(Sky);
+        level.Frame();
+        level.body.velocity = new Vector3(0f, 0f, 40f);
+        var frames = 0;
+        while (!level.log.Contains("ObstacleHit") && frames++ < 60)
+        {
+            level.Frame();
+        }
+
+        // The view is what the main camera sees; the chase camera places the rig it rides on.
+        var chase = AirPlaneCamera.instance!.transform;
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            level.Frame();
+            largest = MathF.Max(largest, Vector3.Distance(Camera.main!.transform.position, chase.position));
+        }
+        level.Seconds(1f);
+
+        Assert.InRange(largest, 0.3f, AircraftContacts.CrashShakeMagnitude * AircraftContacts.CrashShakeMagnitude);
+        Assert.Equal(0f, Vector3.Distance(Camera.main!.transform.position, chase.position), 3);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Support;
@@ -54,6 +55,26 @@ public sealed class FlightHudTests : IDisposable
         HandOver();
         Assert.Equal(design.throttleMaximum, AeroplaneController.inst!.MaxEnginePower);
         Assert.True(AeroplaneController.inst.ForwardSpeed > 10f);
+    }
+
+    [Fact]
+    public void Throttle_RangeGoesToThisLevelsSlider_WhenTheThrottleReferenceNamesADestroyedOne()
+    {
+        var live = PlayerScript.instance!;
+        var dead = new GameObject("Last level's throttle").AddComponent<PlayerScript>();
+        dead.mySlider = new GameObject("Last level's slider").AddComponent<Slider>();
+        Component.Destroy(dead.gameObject);
+        level.host.Step();
+        // As a reference the destroyed throttle failed to clear would leave it.
+        PlayerScript.instance = dead;
+
+        var hornet = AircraftFactory.Build(2);
+        hornet.SetActive(true);
+        level.host.Step();
+
+        Assert.False(dead.IsAlive);
+        Assert.Equal(hornet.GetComponent<AircraftProfile>()!.design!.throttleMaximum, live.mySlider!.maxValue);
+        PlayerScript.instance = live;
     }
 
     [Theory]

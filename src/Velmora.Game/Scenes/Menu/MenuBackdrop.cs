@@ -6,6 +6,8 @@ using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Extensions;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Aircraft;
+using Velmora.Game.Flight;
 
 namespace Velmora.Game.Scenes.Menu;
 
@@ -108,10 +110,13 @@ public static class MenuBackdrop
         }
     }
 
-    private static void Parked(Transform parent, Vector3 at, float heading, int paint)
+    /// <summary>One of the game's aircraft standing on its wheels, engine off.</summary>
+    private static void Parked(Transform parent, Vector3 at, float heading, int index)
     {
-        var plane = Piece(parent, "Parked Aircraft", AircraftModel.Build(AircraftModel.Paints[paint % AircraftModel.Paints.Length]), Color.white);
-        plane.transform.localPosition = at + new Vector3(0f, 1.2f, 0f);
+        var plane = AircraftFactory.BuildDisplay(index, parent);
+        plane.name = "Parked Aircraft";
+        plane.GetComponent<EdgePlaneControl>()!.propRunning = false;
+        plane.transform.localPosition = at + new Vector3(0f, AircraftMeshes.RestHeight, 0f);
         plane.transform.localEulerAngles = new Vector3(0f, heading, 0f);
     }
 
