@@ -1,11 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Input;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
+using Velmora.Game.Menu;
 
 namespace Velmora.Game.Scenes;
 
@@ -64,13 +66,15 @@ internal static class ResultPanels
         var pause = UiSkin.Button("PauseBtn", flightScreen, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
         pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, -140f), new Vector2(110f, 90f));
         pause.onClick.AddListener(gp.PauseBtn);
+        pause.gameObject.AddComponent<ShortcutKey>().keys = [KeyCode.Escape, KeyCode.JoystickButton7];
 
         var panel = Dialog(root, "PausePanel", new Vector2(820f, 620f), "PAUSED", UiSkin.Ink);
         Label(panel, "Hint", "The aircraft waits where it is.", 34f, new Vector2(0f, 140f), UiSkin.SoftInk);
-        Action(panel, "ResumeBtn", "RESUME", new Vector2(0f, 20f), new Vector2(460f, 100f), Good, gp.ResumeBtn);
+        var resume = Action(panel, "ResumeBtn", "RESUME", new Vector2(0f, 20f), new Vector2(460f, 100f), Good, gp.ResumeBtn);
         Action(panel, "RestartBtn", "RESTART", new Vector2(-120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.RestartBtn);
         Action(panel, "HomeBtn", "HOME", new Vector2(120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.HomeBtn);
         gp.PausePanel = Hidden(panel);
+        MenuScreen.Add(gp.PausePanel, MenuScreen.DialogDepth, back: resume, first: resume);
     }
 
     /// <summary>The success panel; returns the wallet label for the scene's wallet.</summary>
@@ -102,7 +106,7 @@ internal static class ResultPanels
         gp.CompleteRewardAllBtns = [twice, bonus];
         Action(panel, "HomeBtn", "HOME", new Vector2(-300f, -330f), new Vector2(260f, 92f), UiSkin.ButtonColor, gp.HomeBtn);
         Action(panel, "RestartBtn", "RESTART", new Vector2(0f, -330f), new Vector2(260f, 92f), UiSkin.ButtonColor, gp.RestartBtn);
-        Action(panel, "NextBtn", "NEXT  >", new Vector2(300f, -330f), new Vector2(260f, 92f), Good, gp.NextBtn);
+        var next = Action(panel, "NextBtn", "NEXT  >", new Vector2(300f, -330f), new Vector2(260f, 92f), Good, gp.NextBtn);
 
         var shower = Shower(panel, "CoinsAnimation", 24, 56f);
         shower.rectTransform.Place(Centre, new Vector2(0f, 60f), new Vector2(10f, 10f));
@@ -114,6 +118,7 @@ internal static class ResultPanels
 
         // Presenting the panel starts the counting display.
         gp.GameCompletePanel = Hidden(panel);
+        MenuScreen.Add(gp.GameCompletePanel, MenuScreen.DialogDepth, first: next);
         gp.GameCompletePanel.AddComponent<OnEnableEvent>().OnEnbledEvent.AddListener(gp.CheckStars);
         return walletLabel;
     }
@@ -142,8 +147,9 @@ internal static class ResultPanels
         thanks.fontStyle = FontStyle.Bold;
         thanks.gameObject.SetActive(false);
         gp.Thanks = thanks.gameObject;
-        Action(panel, "LaterBtn", "LATER", new Vector2(0f, -210f), new Vector2(300f, 90f), UiSkin.ButtonColor, gp.RateUsLaterClick);
+        var later = Action(panel, "LaterBtn", "LATER", new Vector2(0f, -210f), new Vector2(300f, 90f), UiSkin.ButtonColor, gp.RateUsLaterClick);
         gp.RateUsPanel = Hidden(panel);
+        MenuScreen.Add(gp.RateUsPanel, MenuScreen.NoticeDepth, back: later, first: later);
     }
 
     private static void BuildFailurePanel(GameplayScript gp, Transform root)
@@ -154,8 +160,9 @@ internal static class ResultPanels
         var skip = Action(panel, "SkipLevelBtn", "SKIP LEVEL  · AD", new Vector2(0f, -50f), new Vector2(520f, 100f), Gold, gp.SkipRewardOnFail);
         skip.GetComponentInChildren<Text>()!.color = UiSkin.Night;
         Action(panel, "HomeBtn", "HOME", new Vector2(-160f, -200f), new Vector2(280f, 96f), UiSkin.ButtonColor, gp.HomeBtn);
-        Action(panel, "RestartBtn", "RESTART", new Vector2(160f, -200f), new Vector2(280f, 96f), Good, gp.RestartBtn);
+        var restart = Action(panel, "RestartBtn", "RESTART", new Vector2(160f, -200f), new Vector2(280f, 96f), Good, gp.RestartBtn);
         gp.LevelFailPanel = Hidden(panel);
+        MenuScreen.Add(gp.LevelFailPanel, MenuScreen.DialogDepth, first: restart);
     }
 
     /// <summary>A centred panel with its title, hidden until the outcome shows it.</summary>

@@ -46,6 +46,26 @@ public sealed class LevelKeyboardTests
         Assert.False(panel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.JoystickButton7)]
+    public void PauseKey_PausesTheFlight_AndEscResumesIt_WithoutPausingAgain(KeyCode pauseKey)
+    {
+        using var game = new GameHarness(launch: new LaunchOptions { mode = PrefKeys.CityMode, levelIndex = 5, verbose = true });
+        game.Until(() => GameplayScript.instance?.ObjectivePanel is { activeSelf: true }, 40f);
+        var gp = GameplayScript.instance!;
+        Tap(game, KeyCode.Escape);
+        Assert.False(gp.ObjectivePanel!.activeSelf);
+
+        Tap(game, pauseKey);
+        Assert.True(gp.PausePanel!.activeSelf);
+
+        Tap(game, KeyCode.Escape);
+        Assert.False(gp.PausePanel.activeSelf);
+        game.Frame();
+        Assert.False(gp.PausePanel.activeSelf);
+    }
+
     private static void Tap(GameHarness game, KeyCode key)
     {
         game.host.input.SetKey(key, true);
