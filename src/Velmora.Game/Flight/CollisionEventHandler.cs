@@ -135,40 +135,10 @@ public sealed class CollisionEventHandler : Behaviour
         }
     }
 
-    // Each lookup runs from the last entry to the first, so the latest matching entry wins.
-    private TargetTransform? GetTargetEvent(GameObject obj)
-    {
-        for (var i = _targetTransform.Length - 1; i >= 0; i--)
-        {
-            if (_targetTransform[i].Target == obj)
-            {
-                return _targetTransform[i];
-            }
-        }
-        return null;
-    }
+    // The latest matching entry wins.
+    private TargetTransform? GetTargetEvent(GameObject obj) => Array.FindLast(_targetTransform, e => e.Target == obj);
 
-    private TargetTag? GetTagEvent(string tag)
-    {
-        for (var i = _targetTag.Length - 1; i >= 0; i--)
-        {
-            if (string.Equals(_targetTag[i].Target, tag, StringComparison.Ordinal))
-            {
-                return _targetTag[i];
-            }
-        }
-        return null;
-    }
+    private TargetTag? GetTagEvent(string tag) => Array.FindLast(_targetTag, e => string.Equals(e.Target, tag, StringComparison.Ordinal));
 
-    private TargetLayer? GetLayerEvent(int layer)
-    {
-        for (var i = _targetLayer.Length - 1; i >= 0; i--)
-        {
-            if (_targetLayer[i].Target.Contains(layer))
-            {
-                return _targetLayer[i];
-            }
-        }
-        return null;
-    }
+    private TargetLayer? GetLayerEvent(int layer) => Array.FindLast(_targetLayer, e => e.Target.Contains(layer));
 }

@@ -13,23 +13,7 @@ public sealed class CameraAdvertTests
     [InlineData(false)]
     public void CameraAdvert_SwitchesTheCameraOnlyAfterAWatchedAdvert(bool filled)
     {
-        using var services = new ServicesHarness();
-        services.Seconds(12f);
-        if (services.ads.pending.Any(l => l.format == AdFormat.Rewarded))
-        {
-            if (filled)
-            {
-                services.ads.Fill(AdFormat.Rewarded);
-            }
-            else
-            {
-                services.ads.FailLoad(AdFormat.Rewarded);
-            }
-        }
-        if (services.ads.pending.Any(l => l.format == AdFormat.RewardedInterstitial))
-        {
-            services.ads.FailLoad(AdFormat.RewardedInterstitial);
-        }
+        using var services = ServicesHarness.WithRewardedAdvert(filled);
         using var level = new LevelHarness(services.host, PrefKeys.CityMode, 5);
         var click = SoundManager.instance!.ButtonsSound!;
 

@@ -5,6 +5,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Web;
 using Velmora.Game.Ads;
+using Velmora.Game.Ads.Sdk;
 using Velmora.Game.Sdk;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Sdk.Push;
@@ -86,6 +87,32 @@ internal sealed class ServicesHarness : IDisposable
     public void Frames(int count = 1) => host.RunFrames(count);
 
     public void Seconds(float seconds, float frame = Engine.Hosting.HeadlessHost.DefaultFrame) => host.RunSeconds(seconds, frame);
+
+    /// <summary>
+    /// Services past their staggered first loads, with the rewarded advert loaded (or its load failed) and no
+    /// rewarded interstitial to fall back on: a rewarded button then either plays the advert or says none is ready.
+    /// </summary>
+    public static ServicesHarness WithRewardedAdvert(bool filled)
+    {
+        var services = new ServicesHarness();
+        services.Seconds(12f);
+        if (services.ads.pending.Any(l => l.format == AdFormat.Rewarded))
+        {
+            if (filled)
+            {
+                services.ads.Fill(AdFormat.Rewarded);
+            }
+            else
+            {
+                services.ads.FailLoad(AdFormat.Rewarded);
+            }
+        }
+        if (services.ads.pending.Any(l => l.format == AdFormat.RewardedInterstitial))
+        {
+            services.ads.FailLoad(AdFormat.RewardedInterstitial);
+        }
+        return services;
+    }
 
     /// <summary>Lines of the format manager and facade as written (frames stripped).</summary>
     public bool Logged(string text) => log.lines.Any(l => l.message.Contains(text, StringComparison.Ordinal));

@@ -14,23 +14,7 @@ public sealed class WeatherAdvertTests
     [InlineData(false)]
     public void PickedWeather_IsAppliedAndSavedOnlyAfterAWatchedAdvert(bool filled)
     {
-        using var services = new ServicesHarness();
-        services.Seconds(12f);
-        if (services.ads.pending.Any(l => l.format == AdFormat.Rewarded))
-        {
-            if (filled)
-            {
-                services.ads.Fill(AdFormat.Rewarded);
-            }
-            else
-            {
-                services.ads.FailLoad(AdFormat.Rewarded);
-            }
-        }
-        if (services.ads.pending.Any(l => l.format == AdFormat.RewardedInterstitial))
-        {
-            services.ads.FailLoad(AdFormat.RewardedInterstitial);
-        }
+        using var services = ServicesHarness.WithRewardedAdvert(filled);
         using var level = new LevelHarness(services.host, PrefKeys.CityMode, 5);
         var gp = level.gp;
         LevelHarness.Press("WeatherBtn");
