@@ -201,7 +201,8 @@ internal static class FlightHud
         box.cornerRadius = 28f;
         box.raycastTarget = false;
         box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 130f));
-        var speed = Gauge(box.transform, "Speed", "SPEED", "km/h", -230f);
+        // The arcade display speed (five times the forward speed), so it carries no unit beside the true airspeed.
+        var speed = Gauge(box.transform, "Speed", "SPEED", "", -230f);
         var altitude = Gauge(box.transform, "Altitude", "ALTITUDE", "", 0f);
         var air = Gauge(box.transform, "Airspeed", "AIRSPEED", "m/s", 230f);
         var strip = DefaultControls.CreateImage("KeyGuide", panel, Glass);
