@@ -30,8 +30,8 @@ def main():
         def xdo(*args):
             subprocess.run(["xdotool", *args], env=env, check=True)
 
-        def at(spec):
-            x, y = (float(v) for v in spec.split(","))
+        def at(point):
+            x, y = (float(v) for v in point.split(","))
             return str(int(x * WIDTH / 1920)), str(int(y * HEIGHT / 1080))
 
         for step in steps:

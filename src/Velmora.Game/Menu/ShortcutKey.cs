@@ -15,10 +15,13 @@ public sealed class ShortcutKey : Behaviour
     public KeyCode[] keys = [];
 
     private bool screenWasUp;
+    private Button? button;
+
+    protected override void Awake() => button = GetComponent<Button>();
 
     protected override void Update()
     {
-        if (screenWasUp || MenuScreen.Top is not null || GetComponent<Button>() is not { } button || !button.IsInteractable())
+        if (screenWasUp || MenuScreen.Top is not null || button is null || !button.IsInteractable())
         {
             return;
         }

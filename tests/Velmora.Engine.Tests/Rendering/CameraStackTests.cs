@@ -20,9 +20,9 @@ public sealed class CameraStackTests
     {
         using var host = new HeadlessHost();
         var list = new List<Camera>();
-        foreach (var spec in cameras.Split(' '))
+        foreach (var entry in cameras.Split(' '))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var r = Array.ConvertAll(parts[2].Split(','), p => float.Parse(p, System.Globalization.CultureInfo.InvariantCulture));
             var camera = new GameObject(parts[0]).AddComponent<Camera>();
             camera.depth = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
