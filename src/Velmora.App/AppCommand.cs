@@ -151,6 +151,10 @@ internal static class AppCommand
         {
             Description = "Print a summary of the analytics events recorded in the data folder, then exit.",
         };
+        var bindings = new Option<bool>("--bindings")
+        {
+            Description = "Print the keys and gamepad buttons of every action (as saved in the data folder's controls.json), then exit.",
+        };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
@@ -173,6 +177,7 @@ internal static class AppCommand
             ads,
             analyticsReport,
             targetFps,
+            bindings,
         };
         root.Validators.Add(result =>
         {
@@ -213,6 +218,7 @@ internal static class AppCommand
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),
             analyticsReport = parsed.GetValue(analyticsReport),
+            bindings = parsed.GetValue(bindings),
             targetFps = parsed.GetValue(targetFps),
         }));
         return root;
