@@ -117,7 +117,7 @@ internal static class GameLauncher
             LogRun(host.runtime);
             if (app.targetFps is { } fps)
             {
-                host.runtime.device.targetFrameRate = fps;
+                host.runtime.device.frameRateOverride = fps;
             }
             start.Build();
             var frames = host.Run();
