@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Menu.Skin;
 using Velmora.Game.Settings;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Menu;
 
@@ -31,7 +32,9 @@ public sealed class MenuNavigator : Behaviour
     private Image? frame;
     private Vector2 framedSize;
 
-    public static MenuNavigator? instance { get; private set; }
+    private static readonly SceneInstance<MenuNavigator> slot = new();
+
+    public static MenuNavigator? instance { get => slot.Value; private set => slot.Value = value; }
 
     /// <summary>The element the frame is on, if any.</summary>
     public Selectable? selected { get; private set; }
@@ -40,14 +43,6 @@ public sealed class MenuNavigator : Behaviour
     public bool showingFrame { get; private set; }
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Update()
     {
