@@ -26,9 +26,16 @@ internal static class GameLauncher
         {
             return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
         }
-        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        if (FolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", tighten: true, out var problem) is not { } dataFolder)
         {
-            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            Console.Error.WriteLine(Log.OneLine(problem));
+            return 1;
+        }
+        string? screenshotFolder = null;
+        if (app.screenshotDir is not null
+            && (screenshotFolder = FolderSetup.Prepare(app.screenshotDir, "screenshot folder", "--screenshot-dir", tighten: false, out problem)) is null)
+        {
+            Console.Error.WriteLine(Log.OneLine(problem));
             return 1;
         }
         using var folderLock = DataFolderLock.Take(dataFolder);
@@ -69,7 +76,7 @@ internal static class GameLauncher
         };
         Autopilot.requested = app.autopilot;
         var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
-        return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
+        return app.headless ? RunHeadless(app, options, start) : RunWindow(app with { screenshotDir = screenshotFolder }, options, start);
     }
 
     private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
@@ -93,7 +100,7 @@ internal static class GameLauncher
                     width = app.width,
                     height = app.height,
                     fullScreen = app.fullScreen,
-                    screenshotDir = app.screenshotDir is null ? null : Path.GetFullPath(app.screenshotDir),
+                    screenshotDir = app.screenshotDir,
                     screenshotFrames = app.screenshotFrames,
                     quitAfterFrames = app.quitAfterFrames,
                     mute = app.mute,
@@ -110,7 +117,7 @@ internal static class GameLauncher
             LogRun(host.runtime);
             if (app.targetFps is { } fps)
             {
-                host.runtime.device.targetFrameRate = fps;
+                host.runtime.device.frameRateOverride = fps;
             }
             start.Build();
             var frames = host.Run();

@@ -44,9 +44,10 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
         this.fullScreen = fullScreen;
     }
 
-    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
-    {
-    }
+    /// <summary>The frame rate the runtime last asked the platform to pace to (-1 = unpaced).</summary>
+    public int appliedFrameRate { get; private set; } = -1;
+
+    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount) => appliedFrameRate = targetFrameRate;
 
     public bool KeepScreenAwake(bool awake)
     {

@@ -3,6 +3,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Menu;
 
@@ -30,7 +31,9 @@ public sealed class MenuNavigator : Behaviour
     private Image? frame;
     private Vector2 framedSize;
 
-    public static MenuNavigator? instance { get; private set; }
+    private static readonly SceneInstance<MenuNavigator> slot = new();
+
+    public static MenuNavigator? instance { get => slot.Value; private set => slot.Value = value; }
 
     /// <summary>The element the frame is on, if any.</summary>
     public Selectable? selected { get; private set; }
@@ -39,14 +42,6 @@ public sealed class MenuNavigator : Behaviour
     public bool showingFrame { get; private set; }
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Update()
     {

@@ -60,6 +60,25 @@ public sealed class TweaksTests
     }
 
     [Theory]
+    [InlineData(3072)]
+    [InlineData(6144)]
+    public void AFrameRateOverride_OutlastsEverySceneLoadsOwnFrameRate(int memory)
+    {
+        using var game = new GameHarness();
+        game.Frame();
+        game.Find<Tweaks>().systemMemorySize = memory;
+        game.host.runtime.device.frameRateOverride = 10;
+
+        SceneManager.LoadScene(GameScenes.MainMenuIndex);
+        game.Frame();
+
+        Assert.Equal(10, Application.targetFrameRate);
+        Assert.Equal(10, game.platform.appliedFrameRate);
+        game.host.runtime.device.frameRateOverride = 0;
+        Assert.Equal(memory <= 3072 ? -1 : 60, game.platform.appliedFrameRate);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void LogOutput_GoesOffAtTheFirstSceneLoad_UnlessVerbose_AndExceptionsAreAlwaysWritten(bool verbose)
