@@ -48,7 +48,7 @@ internal sealed class AircraftDemo : IDemo
         {
             // The camera looks down −z, so +x is on the left: the first aircraft stands leftmost.
             var x = (((AircraftFactory.Count - 1) * 0.5f) - i) * Spacing;
-            var aircraft = AircraftFactory.BuildDisplay(i, i);
+            var aircraft = AircraftFactory.BuildDisplay(i, pilot: i);
             aircraft.transform.SetPositionAndRotation(new Vector3(x, AircraftMeshes.RestHeight, 0f), Euler.ToQuaternion(0f, 145f, 0f));
             var design = AircraftDesigns.Get(i);
             UiSkin.Label(design.name, canvas.transform, $"{design.name.ToUpperInvariant()}\n{design.tagline}", 30f,

@@ -105,7 +105,7 @@ public sealed class AircraftModelTests
         lab.Seconds(3f);
         Assert.True(disc.enabled);
 
-        var garage = AircraftFactory.BuildDisplay(0, 0);
+        var garage = AircraftFactory.BuildDisplay(0);
         lab.host.Step();
         Assert.False(garage.transform.Find("Model/Propeller/PropOn/Blur")!.GetComponent<MeshRenderer>()!.enabled);
     }

@@ -57,7 +57,7 @@ public sealed class AircraftTests(ITestOutputHelper output)
     public void FlyableAircraft_HasTheModelWreckTrailAndWheels_TheContactRulesUse(int index)
     {
         using var world = new WorldFixture();
-        var aircraft = AircraftFactory.Build(index, 0);
+        var aircraft = AircraftFactory.Build(index);
         Assert.False(aircraft.activeSelf);
         Assert.Equal("Player", aircraft.tag);
         Assert.True(aircraft.GetComponent<Rigidbody>()!.isKinematic);
@@ -81,7 +81,7 @@ public sealed class AircraftTests(ITestOutputHelper output)
     public void GarageModel_IsTheSameAircraftWithoutPhysics()
     {
         using var world = new WorldFixture();
-        var shown = AircraftFactory.BuildDisplay(2, 0);
+        var shown = AircraftFactory.BuildDisplay(2);
         Assert.True(shown.activeSelf);
         Assert.Empty(shown.GetComponentsInChildren<Collider>());
         Assert.Null(shown.GetComponent<Rigidbody>());

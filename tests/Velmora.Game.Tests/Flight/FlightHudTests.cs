@@ -68,7 +68,7 @@ public sealed class FlightHudTests : IDisposable
         // As a reference the destroyed throttle failed to clear would leave it.
         PlayerScript.instance = dead;
 
-        var hornet = AircraftFactory.Build(2, 0);
+        var hornet = AircraftFactory.Build(2);
         hornet.SetActive(true);
         level.host.Step();
 

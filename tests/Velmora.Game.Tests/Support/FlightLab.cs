@@ -24,7 +24,7 @@ internal sealed class FlightLab : IDisposable
         slab.size = new Vector3(20000f, 1f, 20000f);
         slab.center = new Vector3(0f, -0.5f, 0f);
         PlayerScript.enginePower = design.throttleMaximum * (racing ? 3f : 1f);
-        aircraft = AircraftFactory.Build(index, 0);
+        aircraft = AircraftFactory.Build(index);
         aircraft.transform.position = new Vector3(0f, AircraftMeshes.RestHeight + 0.05f, 0f);
         aircraft.SetActive(true);
         body = aircraft.GetComponent<Rigidbody>()!;

@@ -31,8 +31,8 @@ public static class AircraftFactory
 
     public static int Count => AircraftDesigns.All.Length;
 
-    /// <summary>A flyable aircraft, inactive and frozen until the level controller picks it and the throttle opens.</summary>
-    public static GameObject Build(int index, int pilot, Transform? parent = null)
+    /// <summary>A flyable aircraft with <paramref name="pilot"/> in the seat, inactive and frozen until the level controller picks it and the throttle opens.</summary>
+    public static GameObject Build(int index, Transform? parent = null, int pilot = 0)
     {
         var design = AircraftDesigns.Get(index);
         var aircraft = new GameObject($"Aircraft {index} {design.name}") { tag = PlayerTag };
@@ -70,7 +70,7 @@ public static class AircraftFactory
     }
 
     /// <summary>The aircraft's model with its turning propeller and nothing else: for showing it in the garage.</summary>
-    public static GameObject BuildDisplay(int index, int pilot, Transform? parent = null)
+    public static GameObject BuildDisplay(int index, Transform? parent = null, int pilot = 0)
     {
         var design = AircraftDesigns.Get(index);
         var root = new GameObject($"Display {design.name}");

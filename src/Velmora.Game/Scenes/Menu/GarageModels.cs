@@ -30,7 +30,7 @@ public static class GarageModels
     /// <summary>Aircraft <paramref name="index"/> as it stands on the turntable, its propeller turning.</summary>
     public static GameObject Aircraft(Transform parent, int index)
     {
-        var plane = AircraftFactory.BuildDisplay(index, Prefs.GetInt(PrefKeys.Character), parent);
+        var plane = AircraftFactory.BuildDisplay(index, parent, Prefs.GetInt(PrefKeys.Character));
         plane.name = "Aircraft " + index;
         plane.transform.localPosition = new Vector3(0f, AircraftStand, 0f);
         plane.transform.localEulerAngles = new Vector3(0f, 200f, 0f);

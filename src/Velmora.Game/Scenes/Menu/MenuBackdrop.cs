@@ -115,7 +115,7 @@ public static class MenuBackdrop
     /// <summary>One of the game's aircraft standing on its wheels, engine off.</summary>
     private static void Parked(Transform parent, Vector3 at, float heading, int index)
     {
-        var plane = AircraftFactory.BuildDisplay(index, Prefs.GetInt(PrefKeys.Character), parent);
+        var plane = AircraftFactory.BuildDisplay(index, parent, Prefs.GetInt(PrefKeys.Character));
         plane.name = "Parked Aircraft";
         plane.GetComponent<EdgePlaneControl>()!.propRunning = false;
         plane.transform.localPosition = at + new Vector3(0f, AircraftMeshes.RestHeight, 0f);
