@@ -39,6 +39,9 @@ public static class Input
     /// <summary>A virtual axis without key smoothing: keys give −1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axes.GetAxis(axisName, raw: true);
 
+    /// <summary>The shaping of a virtual axis (key ramp, dead zone, expo, inversion), to read or change; an unknown name throws.</summary>
+    public static InputAxis GetAxisSettings(string axisName) => axes.Axis(axisName);
+
     /// <summary>A virtual button ("Fire1") held; an unknown name throws.</summary>
     public static bool GetButton(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKey(k));
 

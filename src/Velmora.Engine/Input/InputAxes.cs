@@ -29,12 +29,15 @@ internal sealed class InputAxes : RuntimeSystem
     {
         var axis = Find(name);
         var state = runtime.input;
-        var keys = raw ? KeyTarget(axis, state) : axis.keyValue;
+        var keys = raw ? KeyTarget(axis, state) * (axis.invert ? -1f : 1f) : axis.Respond(axis.keyValue);
         var device = DeviceValue(axis, state);
         return MathF.Abs(device) > MathF.Abs(keys) ? device : keys;
     }
 
     public bool HasAxis(string name) => axes.ContainsKey(name);
+
+    /// <summary>The axis set up under <paramref name="name"/>, to change its shaping; an unknown name throws.</summary>
+    public InputAxis Axis(string name) => Find(name);
 
     public bool HasButton(string name) => buttons.ContainsKey(name);
 
@@ -61,21 +64,7 @@ internal sealed class InputAxes : RuntimeSystem
         var state = runtime.input;
         foreach (var axis in axes.Values)
         {
-            var target = KeyTarget(axis, state);
-            var v = axis.keyValue;
-            if (target != 0f)
-            {
-                if (axis.snap && v != 0f && MathF.Sign(v) != MathF.Sign(target))
-                {
-                    v = 0f;
-                }
-                v = MoveTowards(v, target, axis.sensitivity * dt);
-            }
-            else
-            {
-                v = MoveTowards(v, 0f, axis.gravity * dt);
-            }
-            axis.keyValue = v;
+            axis.keyValue = AxisShaping.Ramp(axis.keyValue, KeyTarget(axis, state), axis.sensitivity, axis.gravity, axis.snap, dt);
         }
     }
 
@@ -102,9 +91,11 @@ internal sealed class InputAxes : RuntimeSystem
             InputAxisSource.MouseY => -s.mouseDelta.Y,
             _ => 0f,
         } * axis.deviceScale;
-        return MathF.Abs(v) < axis.dead ? 0f : v;
+        if (axis.source is InputAxisSource.MouseX or InputAxisSource.MouseY)
+        {
+            // Movement, not a position: no throw to spread or curve.
+            return MathF.Abs(v) < axis.dead ? 0f : v * (axis.invert ? -1f : 1f);
+        }
+        return axis.Respond(AxisShaping.DeadZone(v, axis.dead));
     }
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }

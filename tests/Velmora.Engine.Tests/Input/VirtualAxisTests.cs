@@ -46,11 +46,13 @@ public sealed class VirtualAxisTests : IDisposable
         Assert.Equal(-0.3f, EngineInput.GetAxis("Horizontal"), 4);
     }
 
+    // Past the dead zone (0.19) the rest of the throw is spread over 0..1: no jump at its edge, full at full throw.
     [Theory]
     [InlineData(0.1f, 0f)]
-    [InlineData(0.6f, 0.6f)]
+    [InlineData(0.2f, 0.0123f)]
+    [InlineData(0.6f, 0.5062f)]
     [InlineData(-1f, -1f)]
-    public void Stick_ReadsAsIs_OutsideTheDeadZone(float stick, float expected)
+    public void Stick_OutsideTheDeadZone_SpreadsTheRestOfItsThrow(float stick, float expected)
     {
         host.input.SetGamepad(true, new Vector2(stick, 0f), Vector2.Zero);
         host.Step();
