@@ -87,11 +87,18 @@ public sealed class InputState
     /// <summary>
     /// Holds or lets go of a key from a script (a pilot that plays the keys), beside whatever the devices report:
     /// the key reads held while either holds it, so a window's own key polling does not undo the script's press.
+    /// Called during a frame, the change is seen from the next frame on, edges included, as a device's would be.
     /// </summary>
     public void HoldKey(KeyCode key, bool held)
     {
-        scriptHeld[(int)key] = held;
-        Report(key, held || deviceHeld[(int)key]);
+        var i = (int)key;
+        scriptHeld[i] = held;
+        var pressed = held || deviceHeld[i];
+        var waiting = LastWaiting(key);
+        if ((waiting >= 0 ? pending[waiting].pressed : this.held[i]) != pressed)
+        {
+            pending.Add((key, pressed));
+        }
     }
 
     private void Report(KeyCode key, bool pressed)

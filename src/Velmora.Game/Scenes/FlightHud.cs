@@ -38,10 +38,18 @@ internal static class FlightHud
         BuildInstruments(gp, panel, throttle);
         FrameCamera(gp);
         FlightInputShaping.Apply();
-        GuidanceHud.Build(gp, panel, Prefs.GetString(PrefKeys.ModeName, ""));
-        if (Autopilot.requested)
+        var marker = GuidanceHud.Build(gp, panel, Prefs.GetString(PrefKeys.ModeName, ""));
+        if (MarkerPilot.requested)
         {
-            BuildAutopilot(panel);
+            var pilot = panel.gameObject.AddComponent<MarkerPilot>();
+            pilot.marker = marker;
+            pilot.view = marker.view;
+            Badge(panel, "AUTOPILOT: MARKER");
+        }
+        else if (Autopilot.requested)
+        {
+            panel.gameObject.AddComponent<Autopilot>();
+            Badge(panel, "AUTOPILOT");
         }
     }
 
@@ -211,7 +219,7 @@ internal static class FlightHud
         var strip = DefaultControls.CreateImage("KeyGuide", panel, Glass);
         strip.cornerRadius = 11f;
         strip.raycastTarget = false;
-        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 6f), new Vector2(1000f, 26f));
+        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 32f), new Vector2(1000f, 26f));
         var keys = UiSkin.Label("Keys", strip.transform, "W/S PITCH   A/D ROLL   X/Z THROTTLE   SHIFT BOOST   Q/E/R/F FLIPS   CTRL AIR BRAKE   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 26f));
         keys.color = UiSkin.SoftInk;
         var readouts = panel.gameObject.AddComponent<FlightReadouts>();
@@ -264,14 +272,13 @@ internal static class FlightHud
         gp.PlayerCamera.AddComponent<CrashCamera>().chase = chase;
     }
 
-    private static void BuildAutopilot(Transform panel)
+    private static void Badge(Transform panel, string text)
     {
-        panel.gameObject.AddComponent<Autopilot>();
         var badge = DefaultControls.CreateImage("AutopilotBadge", panel, new Color(0.1f, 0.45f, 0.25f, 0.85f));
         badge.cornerRadius = 20f;
         badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(240f, 44f));
-        UiSkin.Label("Text", badge.transform, "AUTOPILOT", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 44f)).fontStyle = FontStyle.Bold;
+        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 70f), new Vector2(360f, 44f));
+        UiSkin.Label("Text", badge.transform, text, 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 44f)).fontStyle = FontStyle.Bold;
     }
 
     private static void Glyph(Transform parent, string text, Vector2 at)

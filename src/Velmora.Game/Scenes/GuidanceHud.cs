@@ -28,7 +28,8 @@ internal static class GuidanceHud
 
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
-    public static void Build(GameplayScript gp, Transform panel, string mode)
+    /// <summary>Builds the guidance under <paramref name="panel"/>; returns the next-ring marker.</summary>
+    public static NextRingMarker Build(GameplayScript gp, Transform panel, string mode)
     {
         var layer = DefaultControls.CreateElement("Guidance", panel);
         layer.Stretch();
@@ -43,7 +44,7 @@ internal static class GuidanceHud
         glows.view = view;
         glows.glow = HudArt.Glow;
 
-        BuildMarker(layer.transform, guide, view);
+        var marker = BuildMarker(layer.transform, guide, view);
         BuildFeedback(layer.transform, guide);
         BuildCounters(layer.transform, guide, mode);
         BuildMinimap(layer.transform, guide, shown: mode == PrefKeys.RacingMode);
@@ -51,6 +52,7 @@ internal static class GuidanceHud
         {
             BuildStreaks(view.transform);
         }
+        return marker;
     }
 
     /// <summary>Streaks born in a window ahead of the lens and rushing past it, carried with the camera.</summary>
@@ -74,7 +76,7 @@ internal static class GuidanceHud
         holder.AddComponent<SpeedStreaks>().streaks = streaks;
     }
 
-    private static void BuildMarker(Transform layer, RouteGuide guide, Camera? view)
+    private static NextRingMarker BuildMarker(Transform layer, RouteGuide guide, Camera? view)
     {
         var area = DefaultControls.CreateElement("NextRingMarker", layer);
         area.Stretch();
@@ -105,6 +107,7 @@ internal static class GuidanceHud
         arrow.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f));
         arrow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         marker.arrow = arrow.rectTransform;
+        return marker;
     }
 
     private static void BuildFeedback(Transform layer, RouteGuide guide)
