@@ -2,7 +2,7 @@ namespace Velmora.Engine.Input;
 
 /// <summary>
 /// The shaping of an axis value, shared by the device axes and the on-screen controls that stand in for them: a key
-/// ramp towards a target, a dead zone that keeps the full range, and an expo response curve.
+/// ramp towards a target, a dead zone, and an expo response curve.
 /// </summary>
 public static class AxisShaping
 {
@@ -24,20 +24,8 @@ public static class AxisShaping
         return MoveTowards(current, target, sensitivity * dt);
     }
 
-    /// <summary>0 inside <paramref name="dead"/>; outside it the rest of the throw spread over 0..1, keeping the sign.</summary>
-    public static float DeadZone(float value, float dead)
-    {
-        var size = MathF.Abs(value);
-        if (size <= dead)
-        {
-            return 0f;
-        }
-        if (dead <= 0f)
-        {
-            return value;
-        }
-        return MathF.Sign(value) * MathF.Min(1f, (size - dead) / (1f - dead));
-    }
+    /// <summary>0 inside <paramref name="dead"/> (a stick resting a little off its centre), the value as it is outside.</summary>
+    public static float DeadZone(float value, float dead) => MathF.Abs(value) < dead ? 0f : value;
 
     /// <summary>Blend of the straight line and the cube by <paramref name="expo"/> (0..1): fine near the centre, 1 at full throw.</summary>
     public static float Expo(float value, float expo)

@@ -39,15 +39,21 @@ public static class Input
     /// <summary>A virtual axis without key smoothing: keys give −1, 0 or 1.</summary>
     public static float GetAxisRaw(string axisName) => axes.GetAxis(axisName, raw: true);
 
-    /// <summary>The shaping of a virtual axis (key ramp, dead zone, expo, inversion), to read or change; an unknown name throws.</summary>
-    public static InputAxis GetAxisSettings(string axisName) => axes.Axis(axisName);
-
     /// <summary>A virtual button ("Fire1") held; an unknown name throws.</summary>
     public static bool GetButton(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKey(k));
 
     public static bool GetButtonDown(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKeyDown(k));
 
     public static bool GetButtonUp(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKeyUp(k));
+
+    /// <summary>
+    /// A virtual axis itself ("Horizontal", "Vertical"), to bind its keys or set its device side: a negative
+    /// <see cref="InputAxis.deviceScale"/> turns the stick round, <see cref="InputAxis.dead"/> is its dead zone.
+    /// </summary>
+    public static InputAxis Axis(string axisName) => axes.Axis(axisName);
+
+    /// <summary>Binds a virtual button ("Fire1") to these keys and gamepad buttons; an unknown name throws.</summary>
+    public static void SetButtonKeys(string buttonName, params KeyCode[] keys) => axes.SetButtonKeys(buttonName, keys);
 
     public static bool gamepadConnected => state.gamepadConnected;
 

@@ -29,15 +29,25 @@ internal sealed class InputAxes : RuntimeSystem
     {
         var axis = Find(name);
         var state = runtime.input;
-        var keys = raw ? KeyTarget(axis, state) * (axis.invert ? -1f : 1f) : axis.Respond(axis.keyValue);
+        var keys = raw ? KeyTarget(axis, state) : axis.Respond(axis.keyValue);
         var device = DeviceValue(axis, state);
         return MathF.Abs(device) > MathF.Abs(keys) ? device : keys;
     }
 
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
-    /// <summary>The axis set up under <paramref name="name"/>, to change its shaping; an unknown name throws.</summary>
+    /// <summary>The axis of that name, to rebind its keys or tune its device side; an unknown name throws.</summary>
     public InputAxis Axis(string name) => Find(name);
+
+    /// <summary>Binds a button to these keys and gamepad buttons instead of its current ones.</summary>
+    public void SetButtonKeys(string name, KeyCode[] keys)
+    {
+        if (!buttons.ContainsKey(name))
+        {
+            throw new ArgumentException($"Input button '{name}' is not set up; known buttons: {string.Join(", ", buttons.Keys)}.", nameof(name));
+        }
+        buttons[name] = [.. keys];
+    }
 
     public bool HasButton(string name) => buttons.ContainsKey(name);
 
@@ -90,12 +100,13 @@ internal sealed class InputAxes : RuntimeSystem
             InputAxisSource.MouseX => s.mouseDelta.X,
             InputAxisSource.MouseY => -s.mouseDelta.Y,
             _ => 0f,
-        } * axis.deviceScale;
+        };
         if (axis.source is InputAxisSource.MouseX or InputAxisSource.MouseY)
         {
             // Movement, not a position: no throw to spread or curve.
-            return MathF.Abs(v) < axis.dead ? 0f : v * (axis.invert ? -1f : 1f);
+            return MathF.Abs(v) < axis.dead ? 0f : v * axis.deviceScale;
         }
-        return axis.Respond(AxisShaping.DeadZone(v, axis.dead));
+        // A stick turned up past full throw still asks for full throw.
+        return axis.Respond(Math.Clamp(AxisShaping.DeadZone(v, axis.dead) * axis.deviceScale, -1f, 1f));
     }
 }

@@ -40,7 +40,7 @@ public sealed class AxisHoldButton : UIBehaviour, IPointerDownHandler, IPointerU
         {
             return;
         }
-        var axis = Input.GetAxisSettings(axisName);
+        var axis = Input.Axis(axisName);
         ramp = AxisShaping.Ramp(ramp, held ? 1f : 0f, axis.sensitivity, axis.gravity, axis.snap, Time.unscaledDeltaTime);
         CrossPlatformInputManager.SetAxis(axisName, axis.Respond(ramp) * axisValue);
         if (!held && ramp == 0f)

@@ -35,7 +35,7 @@ internal static class FlightHud
         gp.ButtonControl.SetActive(false);
         var throttle = BuildThrottle(panel);
         BuildBoost(throttle.transform);
-        BuildInstruments(gp, panel, throttle);
+        BuildInstruments(gp, panel);
         FrameCamera(gp);
         FlightInputShaping.Apply();
         var marker = GuidanceHud.Build(gp, panel, Prefs.GetString(PrefKeys.ModeName, ""));
@@ -212,7 +212,7 @@ internal static class FlightHud
     /// The speed (km/h) and the height over the ground, each in its own box either side of the bottom banner's place,
     /// and the key guide above that place.
     /// </summary>
-    private static void BuildInstruments(GameplayScript gp, Transform panel, Slider throttle)
+    private static void BuildInstruments(GameplayScript gp, Transform panel)
     {
         var speed = Gauge(panel, "Speed", "SPEED", -480f);
         var altitude = Gauge(panel, "Altitude", "ALTITUDE", 480f);
@@ -224,7 +224,6 @@ internal static class FlightHud
         keys.color = UiSkin.SoftInk;
         var readouts = panel.gameObject.AddComponent<FlightReadouts>();
         readouts.speedText = speed;
-        readouts.throttle = throttle;
         foreach (var aircraft in gp.TotalCars)
         {
             if (aircraft.GetComponent<AeroplaneController>() is not { } controller)

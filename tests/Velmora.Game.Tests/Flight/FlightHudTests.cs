@@ -162,19 +162,15 @@ public sealed class FlightHudTests : IDisposable
     }
 
     [Fact]
-    public void Instruments_ShowSpeedInKmh_AltitudeAndTheThrottleAsTheSliderStands()
+    public void Instruments_ShowOneSpeedInKmh_AndTheHeightOverTheGround()
     {
         HandOver();
         level.Seconds(10f);
         var body = level.gp.Player!.GetComponent<Rigidbody>()!;
         var shown = GameObject.Find("SpeedText")!.GetComponent<Text>()!.text;
-        var slider = PlayerScript.instance!.mySlider!;
-        slider.value = slider.maxValue * 0.75f;
-        level.host.Step();
 
         Assert.Equal(((int)MathF.Round(body.velocity.Length() * 3.6f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h", shown);
         Assert.EndsWith(" m", level.gp.Player!.GetComponent<PlaneTelemetry>()!.altitudeText!.text);
-        Assert.Equal("75%", PlayerScript.instance.SliderValueTxt!.text);
     }
 
     [Fact]
