@@ -35,7 +35,7 @@ public sealed class AeroplaneBooster : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(boostKey))
+        if (Input.GetKeyDown(boostKey) && !GameplayScript.FlightInputHeld)
         {
             TryBoost();
         }

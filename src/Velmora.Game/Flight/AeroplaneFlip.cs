@@ -67,7 +67,7 @@ public sealed class AeroplaneFlip : Behaviour
 
     private void TryStart(KeyCode key, Vector3 axis)
     {
-        if (!Input.GetKeyDown(key))
+        if (!Input.GetKeyDown(key) || GameplayScript.FlightInputHeld)
         {
             return;
         }

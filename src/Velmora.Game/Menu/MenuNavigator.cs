@@ -103,7 +103,10 @@ public sealed class MenuNavigator : Behaviour
             {
                 ShowFrame(true);
                 Select(StartElement());
-                return;
+                if (!screen.submitPressesFirst || !IsUsable(selected))
+                {
+                    return;
+                }
             }
             Press(selected!);
         }
