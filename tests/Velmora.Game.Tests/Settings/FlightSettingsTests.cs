@@ -20,11 +20,18 @@ public sealed class FlightSettingsTests : IDisposable
         VoiceCaptions.soundOff = false;
     }
 
+    /// <summary>Opens the throttle, waits for the objective and closes it: the aircraft is the player's.</summary>
     private void Fly()
     {
-        level.gp.CloseObjective();
         PlayerScript.instance!.mySlider!.value = PlayerScript.instance.mySlider.maxValue;
-        level.Seconds(4.5f);
+        level.host.Step();
+        var objective = level.gp.ObjectivePanel!;
+        for (var i = 0; i < 600 && !objective.activeSelf; i++)
+        {
+            level.host.Step();
+        }
+        level.gp.CloseObjective();
+        level.Seconds(0.5f);
     }
 
     [Theory]
