@@ -102,9 +102,11 @@ internal static class StartBench
         var config = GameConfig.Load(GameConfig.DefaultPath);
         using var host = new RaylibHost(new HostOptions { title = "Velmora start bench", mute = true }, new RuntimeOptions { allowedAddresses = config.Addresses });
         Task<int>? warming = null;
+        var warmedAt = 0.0;
         if (warm)
         {
             warming = GameLauncher.WarmUp();
+            warming.ContinueWith(_ => warmedAt = (DateTime.UtcNow - started).TotalSeconds, TaskScheduler.Default);
         }
         Autopilot.requested = true;
         SdkSetup.InstallLocal(GameRuntime.Current, null, config, unattended: true);
@@ -162,7 +164,7 @@ internal static class StartBench
         if (Environment.GetEnvironmentVariable("VELMORA_BENCH_TRACE") is not null)
         {
             Console.WriteLine("first frames (ms wall/main thread/its JIT): " + string.Join(" ", times.Zip(cpu, jit).Take(30).Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.First:F0}/{t.Second:F0}/{t.Third:F0}"))));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frames JIT on the main thread: {jit.Sum():F0} ms, {jitCount.Sum()} methods in level frames ({jitCount[0]} in the first), process JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; warm-up {(warming is { IsCompleted: true } ? warming.Result + " methods, done" : "not done")}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frames JIT on the main thread: {jit.Sum():F0} ms, {jitCount.Sum()} methods in level frames ({jitCount[0]} in the first), process JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; warm-up {(warming is { IsCompleted: true } ? $"of {warming.Result} methods done at {warmedAt:F1} s" : "not done")}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {firstAt:F3} {wall.first:F3} {wall.worst:F3} {wall.median:F3} {main.first:F3} {main.worst:F3} {main.median:F3}"));
         return 0;
