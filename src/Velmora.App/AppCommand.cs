@@ -96,6 +96,10 @@ internal static class AppCommand
         {
             Description = "Print a summary of the analytics events recorded in the data folder, then exit.",
         };
+        var bindings = new Option<bool>("--bindings")
+        {
+            Description = "Print the keys and gamepad buttons of every action (as saved in the data folder's controls.json), then exit.",
+        };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
         {
@@ -118,6 +122,7 @@ internal static class AppCommand
             ads,
             analyticsReport,
             targetFps,
+            bindings,
         };
         // Checks across options look only at whether an option is given: a value in error has its own message.
         root.Validators.Add(result =>
@@ -159,6 +164,7 @@ internal static class AppCommand
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),
             analyticsReport = parsed.GetValue(analyticsReport),
+            bindings = parsed.GetValue(bindings),
             targetFps = parsed.GetValue(targetFps),
         }));
         return root;

@@ -11,6 +11,7 @@ using Velmora.Game.Boot;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Sdk;
+using Velmora.Game.Settings;
 using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
@@ -24,7 +25,16 @@ internal static class GameLauncher
     {
         if (app.analyticsReport)
         {
-            return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
+            if (FolderSetup.Resolve(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", out var unusable) is not { } reportFolder)
+            {
+                Console.Error.WriteLine(Log.OneLine(unusable));
+                return 1;
+            }
+            return AnalyticsReport.Print(reportFolder, Console.Out);
+        }
+        if (app.bindings)
+        {
+            return BindingsTable.Print(ControlsFile.PathIn(Path.GetFullPath(app.dataDir ?? DataFolder.Default())), Console.Out);
         }
         if (FolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", tighten: true, out var problem) is not { } dataFolder)
         {
@@ -75,7 +85,7 @@ internal static class GameLauncher
             seed = app.seed,
         };
         Autopilot.requested = app.autopilot;
-        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
+        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose, controlsFile = ControlsFile.PathIn(dataFolder) });
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app with { screenshotDir = screenshotFolder }, options, start);
     }
 

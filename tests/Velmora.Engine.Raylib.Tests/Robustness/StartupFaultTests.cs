@@ -97,6 +97,15 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Single(output.Trim().Split('\n'));
     }
 
+    [Fact]
+    public void AnalyticsReport_OfAnEmptyDataFolderName_IsAOneLineMessage()
+    {
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--analytics-report", "--data-dir", "");
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+        Assert.Equal("--data-dir needs a folder name, not an empty text.", output.Trim());
+    }
+
     [Theory]
     [InlineData("taken", "The screenshot folder '{0}' is a file, not a folder: give --screenshot-dir another place.")]
     [InlineData("taken/shots", "cannot be created: '{1}' is a file, not a folder.")]
