@@ -14,7 +14,7 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal sealed class LevelGround(int segments, float origin, float step, float[] heights, Color[] colors)
 {
-    public const int PieceCells = 8;
+    public const int PieceCells = 16;
     public const int CoarseStep = 4;
 
     private int row => segments + 1;
