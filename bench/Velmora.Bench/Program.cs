@@ -18,6 +18,10 @@ if (args is ["start", ..])
 {
     return Velmora.Bench.Level.StartBench.Run(args[1..]);
 }
+if (args is ["quality", ..])
+{
+    return Velmora.Bench.Level.QualityBench.Run(args[1..]);
+}
 if (args is ["flight", ..])
 {
     return Velmora.Bench.Flight.FlightBench.Run(args[1..]);

@@ -5,7 +5,8 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
 {
     private readonly List<Uri> opened = [];
 
-    public string graphicsDeviceName => "Headless";
+    /// <summary>The renderer's name as a driver would give it ("Headless" unless set).</summary>
+    public string graphicsDeviceName { get; set; } = "Headless";
 
     public int graphicsMemorySize => 0;
 

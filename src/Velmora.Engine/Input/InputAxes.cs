@@ -29,12 +29,25 @@ internal sealed class InputAxes : RuntimeSystem
     {
         var axis = Find(name);
         var state = runtime.input;
-        var keys = raw ? KeyTarget(axis, state) : axis.keyValue;
+        var keys = raw ? KeyTarget(axis, state) : axis.Respond(axis.keyValue);
         var device = DeviceValue(axis, state);
         return MathF.Abs(device) > MathF.Abs(keys) ? device : keys;
     }
 
     public bool HasAxis(string name) => axes.ContainsKey(name);
+
+    /// <summary>The axis of that name, to rebind its keys or tune its device side; an unknown name throws.</summary>
+    public InputAxis Axis(string name) => Find(name);
+
+    /// <summary>Binds a button to these keys and gamepad buttons instead of its current ones.</summary>
+    public void SetButtonKeys(string name, KeyCode[] keys)
+    {
+        if (!buttons.ContainsKey(name))
+        {
+            throw new ArgumentException($"Input button '{name}' is not set up; known buttons: {string.Join(", ", buttons.Keys)}.", nameof(name));
+        }
+        buttons[name] = [.. keys];
+    }
 
     public bool HasButton(string name) => buttons.ContainsKey(name);
 
@@ -61,21 +74,7 @@ internal sealed class InputAxes : RuntimeSystem
         var state = runtime.input;
         foreach (var axis in axes.Values)
         {
-            var target = KeyTarget(axis, state);
-            var v = axis.keyValue;
-            if (target != 0f)
-            {
-                if (axis.snap && v != 0f && MathF.Sign(v) != MathF.Sign(target))
-                {
-                    v = 0f;
-                }
-                v = MoveTowards(v, target, axis.sensitivity * dt);
-            }
-            else
-            {
-                v = MoveTowards(v, 0f, axis.gravity * dt);
-            }
-            axis.keyValue = v;
+            axis.keyValue = AxisShaping.Ramp(axis.keyValue, KeyTarget(axis, state), axis.sensitivity, axis.gravity, axis.snap, dt);
         }
     }
 
@@ -101,10 +100,13 @@ internal sealed class InputAxes : RuntimeSystem
             InputAxisSource.MouseX => s.mouseDelta.X,
             InputAxisSource.MouseY => -s.mouseDelta.Y,
             _ => 0f,
-        } * axis.deviceScale;
-        return MathF.Abs(v) < axis.dead ? 0f : v;
+        };
+        if (axis.source is InputAxisSource.MouseX or InputAxisSource.MouseY)
+        {
+            // Movement, not a position: no throw to spread or curve.
+            return MathF.Abs(v) < axis.dead ? 0f : v * axis.deviceScale;
+        }
+        // A stick turned up past full throw still asks for full throw.
+        return axis.Respond(Math.Clamp(AxisShaping.DeadZone(v, axis.dead) * axis.deviceScale, -1f, 1f));
     }
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }

@@ -56,6 +56,11 @@ public sealed class AeroplaneController : Behaviour
     public float savedSliderValue;
 
     private Rigidbody? m_Rigidbody;
+
+    // The body a pause or an advert froze in flight, and the motion it is given back when released.
+    private Rigidbody? frozenBody;
+    private Vector3 frozenVelocity;
+    private Vector3 frozenSpin;
     private int shownForwardTenths = int.MinValue;
     private int shownSpeedTenths = int.MinValue;
 
@@ -160,6 +165,10 @@ public sealed class AeroplaneController : Behaviour
 
     private void CalculateRollAndPitchAngles(Quaternion rotation)
     {
+        // With the nose straight up or down the forward direction has no level part, so there is no heading to
+        // measure pitch and roll from: atan2 of a zero vector would read as level and the auto-level would kick
+        // the aircraft round as it passes the vertical. Keeping the last angles carries the levelling steadily
+        // through that instant of a loop.
         var flatForward = Vector3.Transform(Vector3.UnitZ, rotation);
         flatForward.Y = 0f;
         if (!(flatForward.Length() > 0f))
@@ -221,7 +230,9 @@ public sealed class AeroplaneController : Behaviour
     private void CalculateAerodynamicEffect(Rigidbody rb, Quaternion rotation)
     {
         var velocity = rb.velocity;
-        // A frozen (kinematic) body follows its transform; re-aligning it would fight the freeze.
+        // A kinematic body is the frozen aircraft of a pause or an advert: it does not move by its velocity, so
+        // turning it towards that velocity would swing the paused aircraft on screen, and blending the velocity
+        // towards the nose would change the motion it resumes with.
         if (!(velocity.Length() > 0f) || rb.isKinematic)
         {
             return;
@@ -291,7 +302,7 @@ public sealed class AeroplaneController : Behaviour
         var slider = PlayerScript.instance?.mySlider;
         if (slider is not null && slider.value > 0f && AircraftBody() is { } rb)
         {
-            rb.isKinematic = false;
+            Release(rb);
         }
         if (slider is not null)
         {
@@ -310,7 +321,7 @@ public sealed class AeroplaneController : Behaviour
     {
         if (AircraftBody() is { } rb)
         {
-            rb.isKinematic = false;
+            Release(rb);
         }
         if (PlayerScript.instance?.mySlider is { } slider)
         {
@@ -322,14 +333,36 @@ public sealed class AeroplaneController : Behaviour
     {
         var slider = PlayerScript.instance?.mySlider;
         savedSliderValue = slider?.value ?? 0f;
-        if (AircraftBody() is { } rb)
+        if (AircraftBody() is { isKinematic: false } rb)
         {
+            frozenBody = rb;
+            frozenVelocity = rb.velocity;
+            frozenSpin = rb.angularVelocity;
             rb.isKinematic = true;
         }
         if (slider is not null)
         {
             slider.value = 0f;
         }
+    }
+
+    /// <summary>
+    /// Lets a frozen body move again. The one a pause or an advert froze gets back the velocity and spin it had, so a
+    /// resumed flight goes on as it was instead of dropping from a standstill.
+    /// </summary>
+    public void Release(Rigidbody rb)
+    {
+        if (!rb.isKinematic)
+        {
+            return;
+        }
+        rb.isKinematic = false;
+        if (rb == frozenBody)
+        {
+            rb.velocity = frozenVelocity;
+            rb.angularVelocity = frozenSpin;
+        }
+        frozenBody = null;
     }
 
     private Rigidbody? AircraftBody()

@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
 
@@ -21,7 +22,9 @@ public sealed class AirPlaneCamera : Behaviour
 
     public const float MaxRollTarget = 35f;
 
-    public static AirPlaneCamera? instance;
+    private static readonly SceneInstance<AirPlaneCamera> slot = new();
+
+    public static AirPlaneCamera? instance { get => slot.Value; set => slot.Value = value; }
 
     public CameraMode currentMode = CameraMode.Fixed;
     public Transform? playerCar;
@@ -42,6 +45,14 @@ public sealed class AirPlaneCamera : Behaviour
     public float manualRotationOffset;
     public float rotationVelocity;
 
+    /// <summary>
+    /// Rate at which the height looked at follows the aircraft; 0 looks straight at it. Easing it as the camera's own
+    /// height is eased keeps the view from swinging up and down with every pitch of the nose.
+    /// </summary>
+    public float lookHeightDamping;
+
+    private float? lookHeight;
+
     public void ToggleCameraMode()
     {
         currentMode = currentMode == CameraMode.Fixed ? CameraMode.Rotate : CameraMode.Fixed;
@@ -49,15 +60,6 @@ public sealed class AirPlaneCamera : Behaviour
     }
 
     protected override void Awake() => instance = this;
-
-    // A scene left behind must not stay reachable through the static reference.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {
@@ -123,7 +125,9 @@ public sealed class AirPlaneCamera : Behaviour
 
         var back = Flat(yaw) * distance;
         transform.position = new Vector3(target.X - back.X, y, target.Z - back.Z);
-        transform.LookAt(target + (Vector3.UnitY * heightOffset), Vector3.UnitY);
+        var wantedLook = target.Y + heightOffset;
+        lookHeight = lookHeightDamping > 0f && lookHeight is { } eased ? Mathf.Lerp(eased, wantedLook, lookHeightDamping * dt) : wantedLook;
+        transform.LookAt(new Vector3(target.X, lookHeight.Value, target.Z), Vector3.UnitY);
         transform.Rotate(Vector3.UnitZ, Math.Clamp(tiltAngle, -maximumTilt, maximumTilt), Space.Self);
     }
 

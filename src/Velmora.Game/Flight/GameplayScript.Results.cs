@@ -12,6 +12,7 @@ using Velmora.Events;
 using Velmora.Game.Ads;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Progression;
 using Velmora.Game.Services;
 using Velmora.Game.State;
 
@@ -76,6 +77,9 @@ public sealed partial class GameplayScript
     /// <summary>Set by the first completion: a level pays once, whichever path reaches the end first.</summary>
     public bool levelCompleted;
 
+    /// <summary>Set by the first failure: two crash contacts in one step fail the level once.</summary>
+    public bool levelFailed;
+
     private string? AnalyticsMode => IsCity ? "PassengerMode" : IsRacing ? "RacingMode" : null;
 
     private int LevelIndex => IsRacing ? LevelIndexRacingMode : LevelIndexCityMode;
@@ -107,6 +111,8 @@ public sealed partial class GameplayScript
         }
         StartCoroutine(AfterGameComplete());
         Analytics(":CompleteLevel", withLevel: true);
+        // The run's records and its card on the success panel; they change no payout or unlock.
+        FlightJudge.instance?.Complete();
     }
 
     /// <summary>Finishing the newest open level opens the next one; replaying an older level opens nothing.</summary>
@@ -301,6 +307,12 @@ public sealed partial class GameplayScript
 
     public void GameOver()
     {
+        if (levelFailed)
+        {
+            Log.Warning("The level has already failed; it fails once.");
+            return;
+        }
+        levelFailed = true;
         HideStorm();
         LevelFailPanel?.SetActive(true);
         Analytics(":FailedLevel", withLevel: true);

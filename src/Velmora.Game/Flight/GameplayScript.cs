@@ -60,7 +60,9 @@ public sealed partial class GameplayScript : Behaviour
         "Collect all star tokens scattered across the sky to earn maximum points.",
     ];
 
-    public static GameplayScript? instance;
+    private static readonly SceneInstance<GameplayScript> slot = new();
+
+    public static GameplayScript? instance { get => slot.Value; set => slot.Value = value; }
 
     /// <summary>Raised with the aircraft's placement when a film hands control to the player.</summary>
     public static event Action<Transform>? OnEnableControls;
@@ -96,15 +98,6 @@ public sealed partial class GameplayScript : Behaviour
     private bool IsRacing => mode == PrefKeys.RacingMode;
 
     protected override void Awake() => instance = this;
-
-    // A scene left behind must not stay reachable through the static reference.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void OnEnable()
     {
@@ -241,10 +234,14 @@ public sealed partial class GameplayScript : Behaviour
             FadeTime);
     }
 
+    /// <summary>True while the objective waits for GO!: the flight keys, the stick and the throttle do nothing until then.</summary>
+    public static bool FlightInputHeld => instance?.ObjectivePanel is { activeInHierarchy: true };
+
     public void ShowObjective()
     {
         ShowDescription();
         ObjectivePanel?.SetActive(true);
+        SetControlsLive(false);
     }
 
     /// <summary>Puts the objective of the mode and level into the objective text; other indexes leave it as it is.</summary>
@@ -262,6 +259,7 @@ public sealed partial class GameplayScript : Behaviour
         Click();
         ObjectivePanel?.SetActive(false);
         SetControlPanelAlpha(1f);
+        SetControlsLive(true);
     }
 
     public void SkipBtnClick()
@@ -341,6 +339,15 @@ public sealed partial class GameplayScript : Behaviour
     {
         GpSoundManager.instance?.CutsceneSound?.Stop();
         GpSoundManager.instance?.GpMusic?.Play();
+    }
+
+    // The on-screen throttle, stick and buttons take no touches while the objective waits.
+    private void SetControlsLive(bool live)
+    {
+        if (ControlPanel is not null)
+        {
+            ControlPanel.interactable = live;
+        }
     }
 
     private void SetControlPanelAlpha(float alpha)
