@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using Velmora.Engine.Logging;
 using System.Globalization;
 using Velmora.App.Demos;
 using Velmora.Engine.Device;
@@ -12,104 +12,62 @@ internal static class AppCommand
 {
     private const int MinWindowPixels = 64;
     private const int MaxWindowPixels = 16384;
-    private static readonly string WindowPixels = $"pixels from {MinWindowPixels} to {MaxWindowPixels}";
+    private static readonly string WindowPixels = $"a whole number of pixels from {MinWindowPixels} to {MaxWindowPixels}";
 
     public static RootCommand Build()
     {
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder for saves, logs and screenshots (default: the user's data folder).",
-        };
+        var dataDir = SingleValueOption.Text(
+            "--data-dir",
+            "Folder for saves, logs and screenshots (default: the user's data folder).",
+            static _ => null);
         var headless = new Option<bool>("--headless")
         {
             Description = "Run without a window or sound, on a simulated clock.",
         };
-        var quitAfter = new Option<int?>("--quit-after-frames")
-        {
-            Description = "Quit in order after this many frames.",
-            CustomParser = result => ParseWhole(result, "--quit-after-frames", "frames above 0", 1, int.MaxValue),
-        };
-        var demo = new Option<string?>("--demo")
-        {
-            Description = $"Run a demo scene instead of the game: {string.Join(", ", DemoList.all.Select(d => $"'{d.name}' ({d.description})"))}.",
-        };
-        demo.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } name && DemoList.Find(name) is null)
-            {
-                result.AddError($"There is no demo named '{name}'; demos: {string.Join(", ", DemoList.all.Select(d => d.name))}.");
-            }
-        });
-        var screenshotDir = new Option<string?>("--screenshot-dir")
-        {
-            Description = "Folder for the screenshots taken at --screenshot-frames (frame-NNNNN.png).",
-        };
-        screenshotDir.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
-            {
-                result.AddError("--screenshot-dir needs a folder name, not an empty text.");
-            }
-        });
-        var screenshotFrames = new Option<string?>("--screenshot-frames")
-        {
-            Description = "Frame numbers after which to write a screenshot, e.g. 1,120,300 (needs --screenshot-dir).",
-        };
-        screenshotFrames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } text && ParseFrames(text) is null)
-            {
-                result.AddError($"--screenshot-frames takes frame numbers above 0 separated by commas, not '{text}'.");
-            }
-        });
+        var quitAfter = SingleValueOption.Whole("--quit-after-frames", "Quit in order after this many frames.", "a whole number of frames above 0", 1, int.MaxValue);
+        var demo = SingleValueOption.Text(
+            "--demo",
+            $"Run a demo scene instead of the game: {string.Join(", ", DemoList.all.Select(d => $"'{d.name}' ({d.description})"))}.",
+            static name => DemoList.Find(name) is null
+                ? $"There is no demo named {SingleValueOption.Quote(name)}; demos: {string.Join(", ", DemoList.all.Select(d => d.name))}."
+                : null);
+        var screenshotDir = SingleValueOption.Text(
+            "--screenshot-dir",
+            "Folder for the screenshots taken at --screenshot-frames (frame-NNNNN.png).",
+            static text => string.IsNullOrWhiteSpace(text) ? "--screenshot-dir needs a folder name, not an empty text." : null);
+        var screenshotFrames = SingleValueOption.Text(
+            "--screenshot-frames",
+            "Frame numbers after which to write a screenshot, e.g. 1,120,300 (needs --screenshot-dir).",
+            static text => ParseFrames(text) is null
+                ? $"--screenshot-frames takes frame numbers above 0 separated by commas, not {SingleValueOption.Quote(text)}."
+                : null);
         var fullScreen = new Option<bool>("--fullscreen")
         {
             Description = "Start in full screen (F11 or Alt+Enter toggles it while playing).",
         };
-        var width = new Option<int>("--width")
-        {
-            Description = "Window width in pixels.",
-            DefaultValueFactory = _ => 1280,
-            CustomParser = result => ParseWhole(result, "--width", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
-        };
-        var height = new Option<int>("--height")
-        {
-            Description = "Window height in pixels.",
-            DefaultValueFactory = _ => 720,
-            CustomParser = result => ParseWhole(result, "--height", WindowPixels, MinWindowPixels, MaxWindowPixels) ?? 0,
-        };
+        var width = SingleValueOption.Whole("--width", "Window width in pixels (default 1280).", WindowPixels, MinWindowPixels, MaxWindowPixels);
+        var height = SingleValueOption.Whole("--height", "Window height in pixels (default 720).", WindowPixels, MinWindowPixels, MaxWindowPixels);
         var mute = new Option<bool>("--mute")
         {
             Description = "Play without sound (no sound device is opened).",
         };
-        var targetFps = new Option<int?>("--target-fps")
-        {
-            Description = "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
-            CustomParser = result => ParseWhole(result, "--target-fps", "frames a second from 1 to 1000", 1, 1000),
-        };
-
-        var mode = new Option<string?>("--mode")
-        {
-            Description = "Start a level directly in this mode: CityMode or RacingMode (with --level; level 1 when not given).",
-        };
-        mode.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } name && name is not ("CityMode" or "RacingMode"))
-            {
-                result.AddError($"--mode takes CityMode or RacingMode, not '{name}'.");
-            }
-        });
-        var level = new Option<int?>("--level")
-        {
-            Description = "The level to start directly, 1 to 10 (needs --mode); it starts even if not yet unlocked.",
-        };
-        level.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1 or > 10)
-            {
-                result.AddError("--level takes a level number from 1 to 10.");
-            }
-        });
+        var targetFps = SingleValueOption.Whole(
+            "--target-fps",
+            "Cap the frame rate at this many frames a second (default: uncapped, or the display's rate with vertical sync).",
+            "a whole number of frames a second from 1 to 1000",
+            1,
+            1000);
+        var mode = SingleValueOption.Choice(
+            "--mode",
+            "Start a level directly in this mode: CityMode or RacingMode (with --level; level 1 when not given).",
+            "CityMode",
+            "RacingMode");
+        var level = SingleValueOption.Whole(
+            "--level",
+            "The level to start directly, 1 to 10 (needs --mode); it starts even if not yet unlocked.",
+            "a level number from 1 to 10",
+            1,
+            10);
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
@@ -118,38 +76,29 @@ internal static class AppCommand
         {
             Description = "Let the autopilot fly each level: it opens the throttle, takes off and flies the rings to the finish.",
         };
-        var network = new Option<string>("--network")
-        {
-            Description = "Network as the game sees it: 'system' (what the machine reports), 'online' or 'offline'.",
-            DefaultValueFactory = _ => "system",
-        };
-        network.Validators.Add(result =>
-        {
-            if (ParseNetwork(result.GetValueOrDefault<string>()) is null)
-            {
-                result.AddError($"--network takes system, online or offline, not '{result.GetValueOrDefault<string>()}'.");
-            }
-        });
-        var seed = new Option<int?>("--seed")
-        {
-            Description = "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
-            CustomParser = result => ParseWhole(result, "--seed", "at least 0", 0, int.MaxValue),
-        };
-
-        var ads = new Option<string?>("--ads")
-        {
-            Description = $"How the local advert network behaves, as key=value pairs separated by commas: {LocalAdsSettings.Help}.",
-        };
-        ads.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<string?>() is { } text && new LocalAdsSettings().TryApply(text, out _) is { } error)
-            {
-                result.AddError("--ads: " + error);
-            }
-        });
+        var network = SingleValueOption.Choice(
+            "--network",
+            "Network as the game sees it: 'system' (what the machine reports, the default), 'online' or 'offline'.",
+            "system",
+            "online",
+            "offline");
+        var seed = SingleValueOption.Whole(
+            "--seed",
+            "Seed of the game's random draws, to repeat a run (the log names the seed of every run).",
+            "a whole number of at least 0",
+            0,
+            int.MaxValue);
+        var ads = SingleValueOption.Text(
+            "--ads",
+            $"How the local advert network behaves, as key=value pairs separated by commas: {LocalAdsSettings.Help}.",
+            static text => new LocalAdsSettings().TryApply(text, out _) is { } error ? "--ads: " + Log.OneLine(error) : null);
         var analyticsReport = new Option<bool>("--analytics-report")
         {
             Description = "Print a summary of the analytics events recorded in the data folder, then exit.",
+        };
+        var bindings = new Option<bool>("--bindings")
+        {
+            Description = "Print the keys and gamepad buttons of every action (as saved in the data folder's controls.json), then exit.",
         };
 
         var root = new RootCommand("Velmora Flight: a 3D arcade airplane game. F11 or Alt+Enter: full screen; F12: screenshot to the data folder.")
@@ -173,22 +122,24 @@ internal static class AppCommand
             ads,
             analyticsReport,
             targetFps,
+            bindings,
         };
+        // Checks across options look only at whether an option is given: a value in error has its own message.
         root.Validators.Add(result =>
         {
-            if (result.GetValue(screenshotFrames) is not null && result.GetValue(screenshotDir) is null)
+            if (SingleValueOption.Given(result, screenshotFrames) && !SingleValueOption.Given(result, screenshotDir))
             {
                 result.AddError("--screenshot-frames needs --screenshot-dir to say where the screenshots go.");
             }
-            if (result.GetValue(level) is not null && result.GetValue(mode) is null)
+            if (SingleValueOption.Given(result, level) && !SingleValueOption.Given(result, mode))
             {
                 result.AddError("--level needs --mode to say which mode's level to start (CityMode or RacingMode).");
             }
-            if (result.GetValue(mode) is not null && result.GetValue(demo) is not null)
+            if (SingleValueOption.Given(result, mode) && SingleValueOption.Given(result, demo))
             {
                 result.AddError("--mode starts a level of the game; it cannot be combined with --demo.");
             }
-            if (result.GetValue(headless) && result.GetValue(screenshotFrames) is not null)
+            if (SingleValueOption.Given(result, headless) && SingleValueOption.Given(result, screenshotFrames))
             {
                 result.AddError("Screenshots need the window: drop --headless.");
             }
@@ -202,8 +153,8 @@ internal static class AppCommand
             screenshotDir = parsed.GetValue(screenshotDir),
             screenshotFrames = parsed.GetValue(screenshotFrames) is { } frames ? ParseFrames(frames)! : [],
             fullScreen = parsed.GetValue(fullScreen),
-            width = parsed.GetValue(width),
-            height = parsed.GetValue(height),
+            width = parsed.GetValue(width) ?? 1280,
+            height = parsed.GetValue(height) ?? 720,
             mute = parsed.GetValue(mute),
             mode = parsed.GetValue(mode),
             level = parsed.GetValue(level),
@@ -213,6 +164,7 @@ internal static class AppCommand
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),
             analyticsReport = parsed.GetValue(analyticsReport),
+            bindings = parsed.GetValue(bindings),
             targetFps = parsed.GetValue(targetFps),
         }));
         return root;
@@ -239,21 +191,5 @@ internal static class AppCommand
             }
         }
         return frames;
-    }
-
-    /// <summary>
-    /// The option's one value as a whole number from <paramref name="min"/> to <paramref name="max"/>; anything else
-    /// (letters, a fraction, an exponent, a sign, a number past the range) is a parse error with a message, so the
-    /// command line ends in that message and exit code 1, never in an exception.
-    /// </summary>
-    private static int? ParseWhole(ArgumentResult result, string option, string what, int min, int max)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
-        {
-            return value;
-        }
-        result.AddError($"{option} takes a whole number of {what}, not '{text}'.");
-        return null;
     }
 }

@@ -45,5 +45,8 @@ internal sealed record AppOptions
 
     public bool analyticsReport { get; init; }
 
+    /// <summary>Print the controls saved in the data folder as a table, then exit.</summary>
+    public bool bindings { get; init; }
+
     public int? targetFps { get; init; }
 }

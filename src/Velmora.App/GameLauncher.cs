@@ -11,6 +11,7 @@ using Velmora.Game.Boot;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Sdk;
+using Velmora.Game.Settings;
 using Velmora.Game.Sdk.Analytics;
 
 namespace Velmora.App;
@@ -26,9 +27,20 @@ internal static class GameLauncher
         {
             return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
         }
-        if (DataFolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), out var problem) is not { } dataFolder)
+        if (app.bindings)
         {
-            Console.Error.WriteLine(problem.ReplaceLineEndings(" "));
+            return BindingsTable.Print(ControlsFile.PathIn(Path.GetFullPath(app.dataDir ?? DataFolder.Default())), Console.Out);
+        }
+        if (FolderSetup.Prepare(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", tighten: true, out var problem) is not { } dataFolder)
+        {
+            Console.Error.WriteLine(Log.OneLine(problem));
+            return 1;
+        }
+        string? screenshotFolder = null;
+        if (app.screenshotDir is not null
+            && (screenshotFolder = FolderSetup.Prepare(app.screenshotDir, "screenshot folder", "--screenshot-dir", tighten: false, out problem)) is null)
+        {
+            Console.Error.WriteLine(Log.OneLine(problem));
             return 1;
         }
         using var folderLock = DataFolderLock.Take(dataFolder);
@@ -68,8 +80,8 @@ internal static class GameLauncher
             seed = app.seed,
         };
         Autopilot.requested = app.autopilot;
-        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose });
-        return app.headless ? RunHeadless(app, options, start) : RunWindow(app, options, start);
+        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose, controlsFile = ControlsFile.PathIn(dataFolder) });
+        return app.headless ? RunHeadless(app, options, start) : RunWindow(app with { screenshotDir = screenshotFolder }, options, start);
     }
 
     private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
@@ -93,7 +105,7 @@ internal static class GameLauncher
                     width = app.width,
                     height = app.height,
                     fullScreen = app.fullScreen,
-                    screenshotDir = app.screenshotDir is null ? null : Path.GetFullPath(app.screenshotDir),
+                    screenshotDir = app.screenshotDir,
                     screenshotFrames = app.screenshotFrames,
                     quitAfterFrames = app.quitAfterFrames,
                     mute = app.mute,
@@ -110,7 +122,7 @@ internal static class GameLauncher
             LogRun(host.runtime);
             if (app.targetFps is { } fps)
             {
-                host.runtime.device.targetFrameRate = fps;
+                host.runtime.device.frameRateOverride = fps;
             }
             start.Build();
             var frames = host.Run();

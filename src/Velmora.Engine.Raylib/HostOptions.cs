@@ -20,9 +20,6 @@ public sealed record HostOptions
     /// <summary>Quit in order after this many frames; null runs until the window closes or the game quits.</summary>
     public int? quitAfterFrames { get; init; }
 
-    /// <summary>Multisample anti-aliasing requested at window creation (0, 2 or 4); null takes the quality level's.</summary>
-    public int? antiAliasing { get; init; }
-
     /// <summary>A font file for the interface and world texts instead of the system's sans-serif.</summary>
     public string? fontPath { get; init; }
 

@@ -42,13 +42,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("The game window could not be opened: there is no display (DISPLAY is not set).");
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        var samples = options.antiAliasing ?? QualityProfile.ForLevel(QualityLevel.High).antiAliasing;
-        if (samples > 0)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-        RL.SetConfigFlags(flags);
+        // No multisampled window: the scene drawer multisamples its own buffer as the quality level asks.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         OpenWindow(options, runtimeOptions.dataFolder);
         if (!RL.IsWindowReady())
         {
@@ -80,7 +75,12 @@ public sealed class RaylibHost : IDisposable
         input = new RaylibInput();
         audio = new RaylibAudioOutput(options.mute);
         var memory = platform.graphicsMemorySize;
-        Log.Info($"Window {options.width}x{options.height} open on {platform.graphicsDeviceName} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
+        var renderer = platform.graphicsDeviceName;
+        Log.Info($"Window {options.width}x{options.height} open on {renderer} ({(memory > 0 ? $"{memory} MB graphics memory" : "graphics memory unknown")}), monitor {platform.currentResolution}.");
+        if (AutomaticQuality.IsSoftwareRenderer(renderer))
+        {
+            Log.Info($"{renderer} is a software renderer: the automatic quality is {AutomaticQuality.RendererCap(renderer)} unless the player saved a level.");
+        }
     }
 
     public GameRuntime runtime { get; }
@@ -176,7 +176,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     private void OnQualityChanged(QualityLevel level) =>
-        Log.Info($"Quality {level}: detail distance and particles follow now; anti-aliasing ({QualityProfile.ForLevel(level).antiAliasing}x) from the next start.");
+        Log.Info($"Quality {level}: anti-aliasing {QualityProfile.ForLevel(level).antiAliasing}x, detail, sky and effects follow now.");
 
     /// <summary>Ends the game in order (systems, objects, preferences), then closes sound and the window.</summary>
     public void Dispose()

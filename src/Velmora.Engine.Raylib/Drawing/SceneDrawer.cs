@@ -30,6 +30,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly BillboardDrawer billboards = new();
     private readonly LensFlareDrawer flares = new();
     private readonly ParticleBatch particles = new();
+    private readonly MultisampleTarget multisample = new();
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
@@ -50,6 +51,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public int culledRenderers { get; private set; }
 
+    /// <summary>Anti-aliasing samples the last frame was drawn with (0 when it went straight to the window).</summary>
+    public int samples { get; private set; }
+
     public void Draw(FrameView frame, int width, int height)
     {
         drawCalls = 0;
@@ -57,6 +61,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         culledRenderers = 0;
         var settings = frame.renderSettings;
         CameraStack.Order(frame.cameras, ordered);
+        multisample.Begin(frame.quality.antiAliasing, width, height);
+        samples = multisample.activeSamples;
         RL.ClearBackground(Raylib_cs.Color.Black);
         // Fonts (re)load here, outside the 3D pass, when world texts met characters the loaded set lacks.
         var fonts = frame.textMeshes.Count > 0 ? resources.Fonts() : null;
@@ -66,6 +72,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.Viewport(0, 0, width, height);
         DrawLabels(frame.labels);
+        multisample.Resolve();
         queue.Trim();
     }
 
@@ -288,5 +295,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         sky.Dispose();
         flares.Dispose();
         particles.Dispose();
+        multisample.Dispose();
     }
 }

@@ -8,18 +8,34 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
 {
     private readonly HashSet<string> allowed = new(allowedAddresses, StringComparer.Ordinal);
     private int targetFrameRateValue = -1;
+    private int frameRateOverrideValue = -1;
     private int vSyncCountValue = 1;
     private QualityLevel qualityValue = QualityLevel.High;
 
     public IPlatform platform { get; } = platform;
 
+    /// <summary>The frame rate in effect: the override while one is set, otherwise the one asked for; -1 = as fast as the platform goes.</summary>
     public int targetFrameRate
     {
-        get => targetFrameRateValue;
+        get => frameRateOverrideValue > 0 ? frameRateOverrideValue : targetFrameRateValue;
         set
         {
             targetFrameRateValue = value <= 0 ? -1 : value;
-            platform.ApplyFrameSettings(targetFrameRateValue, vSyncCountValue);
+            ApplyFrameSettings();
+        }
+    }
+
+    /// <summary>
+    /// A frame rate that wins over <see cref="targetFrameRate"/> (the command line's): game code keeps asking for its own
+    /// rate at every scene load, and the override still holds. 0 or less clears it.
+    /// </summary>
+    public int frameRateOverride
+    {
+        get => frameRateOverrideValue;
+        set
+        {
+            frameRateOverrideValue = value <= 0 ? -1 : value;
+            ApplyFrameSettings();
         }
     }
 
@@ -29,7 +45,7 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
         set
         {
             vSyncCountValue = Math.Clamp(value, 0, 4);
-            platform.ApplyFrameSettings(targetFrameRateValue, vSyncCountValue);
+            ApplyFrameSettings();
         }
     }
 
@@ -117,4 +133,6 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
     public static int processorFrequency => CpuInfo.megahertz;
 
     public static string operatingSystem => RuntimeInformation.OSDescription;
+
+    private void ApplyFrameSettings() => platform.ApplyFrameSettings(targetFrameRate, vSyncCountValue);
 }

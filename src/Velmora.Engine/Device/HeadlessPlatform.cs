@@ -5,7 +5,8 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
 {
     private readonly List<Uri> opened = [];
 
-    public string graphicsDeviceName => "Headless";
+    /// <summary>The renderer's name as a driver would give it ("Headless" unless set).</summary>
+    public string graphicsDeviceName { get; set; } = "Headless";
 
     public int graphicsMemorySize => 0;
 
@@ -43,9 +44,10 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
         this.fullScreen = fullScreen;
     }
 
-    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
-    {
-    }
+    /// <summary>The frame rate the runtime last asked the platform to pace to (-1 = unpaced).</summary>
+    public int appliedFrameRate { get; private set; } = -1;
+
+    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount) => appliedFrameRate = targetFrameRate;
 
     public bool KeepScreenAwake(bool awake)
     {

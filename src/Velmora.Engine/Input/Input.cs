@@ -46,6 +46,15 @@ public static class Input
 
     public static bool GetButtonUp(string buttonName) => axes.GetButton(buttonName, static (s, k) => s.GetKeyUp(k));
 
+    /// <summary>
+    /// A virtual axis itself ("Horizontal", "Vertical"), to bind its keys or set its device side: a negative
+    /// <see cref="InputAxis.deviceScale"/> turns the stick round, <see cref="InputAxis.dead"/> is its dead zone.
+    /// </summary>
+    public static InputAxis Axis(string axisName) => axes.Axis(axisName);
+
+    /// <summary>Binds a virtual button ("Fire1") to these keys and gamepad buttons; an unknown name throws.</summary>
+    public static void SetButtonKeys(string buttonName, params KeyCode[] keys) => axes.SetButtonKeys(buttonName, keys);
+
     public static bool gamepadConnected => state.gamepadConnected;
 
     /// <summary>

@@ -36,6 +36,19 @@ internal sealed class InputAxes : RuntimeSystem
 
     public bool HasAxis(string name) => axes.ContainsKey(name);
 
+    /// <summary>The axis of that name, to rebind its keys or tune its device side; an unknown name throws.</summary>
+    public InputAxis Axis(string name) => Find(name);
+
+    /// <summary>Binds a button to these keys and gamepad buttons instead of its current ones.</summary>
+    public void SetButtonKeys(string name, KeyCode[] keys)
+    {
+        if (!buttons.ContainsKey(name))
+        {
+            throw new ArgumentException($"Input button '{name}' is not set up; known buttons: {string.Join(", ", buttons.Keys)}.", nameof(name));
+        }
+        buttons[name] = [.. keys];
+    }
+
     public bool HasButton(string name) => buttons.ContainsKey(name);
 
     public bool GetButton(string name, Func<InputState, KeyCode, bool> test)
@@ -101,8 +114,14 @@ internal sealed class InputAxes : RuntimeSystem
             InputAxisSource.MouseX => s.mouseDelta.X,
             InputAxisSource.MouseY => -s.mouseDelta.Y,
             _ => 0f,
-        } * axis.deviceScale;
-        return MathF.Abs(v) < axis.dead ? 0f : v;
+        };
+        if (MathF.Abs(v) < axis.dead)
+        {
+            return 0f;
+        }
+        v *= axis.deviceScale;
+        // A stick turned up past full throw still asks for full throw; mouse movement has no such end.
+        return axis.source is InputAxisSource.LeftStickX or InputAxisSource.LeftStickY ? Math.Clamp(v, -1f, 1f) : v;
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

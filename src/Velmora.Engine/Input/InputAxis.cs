@@ -9,13 +9,13 @@ public sealed class InputAxis(string name)
 {
     public string name { get; } = name;
 
-    public KeyCode positive { get; init; }
+    public KeyCode positive { get; set; }
 
-    public KeyCode negative { get; init; }
+    public KeyCode negative { get; set; }
 
-    public KeyCode altPositive { get; init; }
+    public KeyCode altPositive { get; set; }
 
-    public KeyCode altNegative { get; init; }
+    public KeyCode altNegative { get; set; }
 
     public float gravity { get; init; } = 3f;
 
@@ -24,12 +24,12 @@ public sealed class InputAxis(string name)
     public bool snap { get; init; } = true;
 
     /// <summary>Device values below this size read as 0.</summary>
-    public float dead { get; init; } = 0.19f;
+    public float dead { get; set; } = 0.19f;
 
     public InputAxisSource source { get; init; } = InputAxisSource.None;
 
     /// <summary>Scale applied to the device value (mouse pixels to axis units).</summary>
-    public float deviceScale { get; init; } = 1f;
+    public float deviceScale { get; set; } = 1f;
 
     internal float keyValue;
 }

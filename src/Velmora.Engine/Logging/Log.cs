@@ -113,6 +113,9 @@ public static class Log
     /// </summary>
     public static string Quote(string text) => LogText.Quote(text);
 
+    /// <summary>The text with line breaks and other control characters written as escapes, so it stays one line.</summary>
+    public static string OneLine(string text) => LogText.OneLine(text);
+
     private static void Write(LogType type, string message)
     {
         if (enabled)

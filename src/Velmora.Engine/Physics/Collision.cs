@@ -43,4 +43,12 @@ public sealed class Collision
         collider = other;
         relativeVelocity = relative;
     }
+
+    /// <summary>Lets go of the other side, so a pooled contact keeps no destroyed object (and its whole tree) alive.</summary>
+    internal void Clear()
+    {
+        collider = null!;
+        relativeVelocity = Vector3.Zero;
+        points.Clear();
+    }
 }

@@ -297,6 +297,8 @@ public sealed partial class PhysicsWorld
             {
                 pair.a = pair.b = null!;
                 pair.bodyObjectA = pair.bodyObjectB = null;
+                pair.forA.Clear();
+                pair.forB.Clear();
                 pairPool.Push(pair);
             }
         }

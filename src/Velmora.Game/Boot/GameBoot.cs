@@ -22,6 +22,7 @@ public static class GameBoot
         GameConfig.Current = config;
         Menu.ChosenWeather.Clear();
         EventBusUtil.Initialize();
+        Settings.ControlBindings.Load(launch.controlsFile);
         GameScenes.Register(SceneManager.buildList);
         Engine.Objects.GameObject.Assemble(() => PluginHolder.Build(launch));
         if (launch.mode is { } mode)

@@ -9,4 +9,7 @@ public sealed record LaunchOptions
 
     /// <summary>Keeps log output on after the first scene load (device tuning switches it off otherwise).</summary>
     public bool verbose { get; init; }
+
+    /// <summary>The player's controls file (controls.json in the data folder); null plays on the default controls and saves none.</summary>
+    public string? controlsFile { get; init; }
 }

@@ -35,15 +35,15 @@ public sealed class Splash : Behaviour
 
     /// <summary>
     /// The values every launch starts from. The profile flag and the calendar's once-per-launch flag are reset
-    /// every time; the sound, music, quality and control settings are put in place only when missing, so that
-    /// what the player saved survives a restart.
+    /// every time; the sound, music and control settings are put in place only when missing, so that what the
+    /// player saved survives a restart. No quality is written: until the player saves one, the automatic choice
+    /// (memory and renderer) applies.
     /// </summary>
     public static void WriteLaunchValues()
     {
         Prefs.SetInt(PrefKeys.SetProfile, 0);
         SetFloatIfMissing(PrefKeys.SoundVolume, 1f);
         SetFloatIfMissing(PrefKeys.MusicVolume, 1f);
-        SetIntIfMissing(PrefKeys.QualityIndex, 2);
         SetIntIfMissing(PrefKeys.ControlIndex, 0);
         Prefs.SetInt(PrefKeys.ShowRewardFromSplash, 0);
     }

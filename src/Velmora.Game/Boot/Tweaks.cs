@@ -10,7 +10,8 @@ namespace Velmora;
 
 /// <summary>
 /// Tunes the game to the machine on every scene load: frame-rate target from the memory size, log output off
-/// (unless the game runs verbose), screen kept awake, and a quality level picked from the memory and saved.
+/// (unless the game runs verbose), screen kept awake, and a quality level picked from the memory and the renderer
+/// and saved; the level the player saved, when there is one, is the one applied.
 /// Its creation step replaces the persistent base's: it neither claims the instance slot nor survives scene
 /// changes on its own, so it lives as long as its object.
 /// </summary>
@@ -57,9 +58,13 @@ public sealed class Tweaks : SingletonPresistent<Tweaks>
             QualitySettings.vSyncCount = 0;
         }
         Screen.sleepTimeout = -1;
-        var quality = QualityFor(systemMemorySize);
-        Prefs.SetInt(PrefKeys.QualitySetting, quality);
+        var renderer = SystemInfo.graphicsDeviceName;
+        var automatic = (int)AutomaticQuality.Choose((QualityLevel)QualityFor(systemMemorySize), renderer);
+        Prefs.SetInt(PrefKeys.QualitySetting, automatic);
+        // The level the player saved wins over the automatic one.
+        var quality = Prefs.HasKey(PrefKeys.QualityIndex) ? Prefs.GetInt(PrefKeys.QualityIndex) : automatic;
         QualitySettings.SetQualityLevel(quality);
+        Log.Info($"Quality {QualitySettings.level}: automatic {(QualityLevel)automatic} for {systemMemorySize} MB and {renderer}{(AutomaticQuality.IsSoftwareRenderer(renderer) ? " (a software renderer)" : "")}{(quality == automatic ? "" : ", the player's saved choice used")}.");
         Log.Info("OnSceneLoaded: " + scene.name);
         Log.Info(mode.ToString());
     }

@@ -3,6 +3,7 @@ using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Flight;
+using Velmora.Game.State;
 
 namespace Velmora.Timeline;
 
@@ -13,7 +14,9 @@ namespace Velmora.Timeline;
 /// </summary>
 public sealed class TimelineCutsceneManager : Behaviour
 {
-    public static TimelineCutsceneManager? instance;
+    private static readonly SceneInstance<TimelineCutsceneManager> slot = new();
+
+    public static TimelineCutsceneManager? instance { get => slot.Value; set => slot.Value = value; }
 
     public static event Action? OnCutSceneStartAction;
     public static event Action<int>? OnCutScenePartAction;
@@ -43,15 +46,6 @@ public sealed class TimelineCutsceneManager : Behaviour
     private CutSceneSetup? Current => (uint)cutSceneCount < (uint)levelCutScenes.Length ? levelCutScenes[cutSceneCount] : null;
 
     protected override void Awake() => instance = this;
-
-    // A scene left behind must not stay reachable through the static reference.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

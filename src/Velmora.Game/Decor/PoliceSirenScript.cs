@@ -2,6 +2,7 @@ using System.Collections;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Decor;
 
@@ -11,7 +12,9 @@ namespace Velmora.Game.Decor;
 /// </summary>
 public sealed class PoliceSirenScript : Behaviour
 {
-    public static PoliceSirenScript? Instance;
+    private static readonly SceneInstance<PoliceSirenScript> slot = new();
+
+    public static PoliceSirenScript? Instance { get => slot.Value; set => slot.Value = value; }
 
     public Light[] blueLights = [];
     public Light[] redLights = [];
@@ -32,14 +35,6 @@ public sealed class PoliceSirenScript : Behaviour
         if (IsON)
         {
             flashRoutine = StartCoroutine(Flash());
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 

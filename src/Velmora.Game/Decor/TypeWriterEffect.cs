@@ -2,27 +2,22 @@ using System.Collections;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Decor;
 
 /// <summary>Types <see cref="LevelStatement"/> into its object's text, one character every <see cref="delay"/> seconds of real time.</summary>
 public sealed class TypeWriterEffect : Behaviour
 {
-    public static TypeWriterEffect? instance;
+    private static readonly SceneInstance<TypeWriterEffect> slot = new();
+
+    public static TypeWriterEffect? instance { get => slot.Value; set => slot.Value = value; }
 
     public float delay = 0.1f;
     public string LevelStatement = "";
     public string currentText = "";
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start() => StartCoroutine(ShowText());
 

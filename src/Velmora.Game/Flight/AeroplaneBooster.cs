@@ -1,13 +1,13 @@
-using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Runtime;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Flight;
 
 /// <summary>
-/// A keyboard speed boost: for <see cref="boostDuration"/> seconds the aircraft is pushed forward and its drag is
+/// A speed boost on the boost binding (left Shift by default): for <see cref="boostDuration"/> seconds the aircraft is pushed forward and its drag is
 /// lowered; the next boost is possible <see cref="cooldown"/> seconds after one ends.
 /// </summary>
 public sealed class AeroplaneBooster : Behaviour
@@ -16,7 +16,6 @@ public sealed class AeroplaneBooster : Behaviour
     public float boostDuration = 2f;
     public float cooldown = 5f;
     public float dragMultiplierDuringBoost = 0.6f;
-    public KeyCode boostKey = KeyCode.LeftShift;
 
     public bool isBoosting;
     public float boostTimer;
@@ -35,7 +34,7 @@ public sealed class AeroplaneBooster : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(boostKey))
+        if (ControlBindings.current.Down(ControlAction.Boost))
         {
             TryBoost();
         }

@@ -160,6 +160,10 @@ public sealed class AeroplaneController : Behaviour
 
     private void CalculateRollAndPitchAngles(Quaternion rotation)
     {
+        // With the nose straight up or down the forward direction has no level part, so there is no heading to
+        // measure pitch and roll from: atan2 of a zero vector would read as level and the auto-level would kick
+        // the aircraft round as it passes the vertical. Keeping the last angles carries the levelling steadily
+        // through that instant of a loop.
         var flatForward = Vector3.Transform(Vector3.UnitZ, rotation);
         flatForward.Y = 0f;
         if (!(flatForward.Length() > 0f))
@@ -221,7 +225,9 @@ public sealed class AeroplaneController : Behaviour
     private void CalculateAerodynamicEffect(Rigidbody rb, Quaternion rotation)
     {
         var velocity = rb.velocity;
-        // A frozen (kinematic) body follows its transform; re-aligning it would fight the freeze.
+        // A kinematic body is the frozen aircraft of a pause or an advert: it does not move by its velocity, so
+        // turning it towards that velocity would swing the paused aircraft on screen, and blending the velocity
+        // towards the nose would change the motion it resumes with.
         if (!(velocity.Length() > 0f) || rb.isKinematic)
         {
             return;

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Runtime;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Flight;
 
 /// <summary>
-/// Keyboard flips: Q and E roll the aircraft over, R and F loop it, by a strong turn for <see cref="flipDuration"/>
+/// Flips on their bindings (Q and E roll the aircraft over, R and F loop it, by default), by a strong turn for <see cref="flipDuration"/>
 /// seconds followed by a <see cref="cooldown"/>.
 /// </summary>
 public sealed class AeroplaneFlip : Behaviour
@@ -15,10 +15,6 @@ public sealed class AeroplaneFlip : Behaviour
     public float flipTorque = 300f;
     public float flipDuration = 0.5f;
     public float cooldown = 2f;
-    public KeyCode flipLeftKey = KeyCode.Q;
-    public KeyCode flipRightKey = KeyCode.E;
-    public KeyCode flipForwardKey = KeyCode.R;
-    public KeyCode flipBackKey = KeyCode.F;
 
     public bool isFlipping;
     public float flipTimer;
@@ -40,11 +36,11 @@ public sealed class AeroplaneFlip : Behaviour
                 cooldownTimer -= Time.deltaTime;
                 return;
             }
-            // Keys in this order: when several go down in one frame, the last one decides the axis.
-            TryStart(flipLeftKey, -Vector3.UnitZ);
-            TryStart(flipRightKey, Vector3.UnitZ);
-            TryStart(flipForwardKey, Vector3.UnitX);
-            TryStart(flipBackKey, -Vector3.UnitX);
+            // Actions in this order: when several go down in one frame, the last one decides the axis.
+            TryStart(ControlAction.RollLeft, -Vector3.UnitZ);
+            TryStart(ControlAction.RollRight, Vector3.UnitZ);
+            TryStart(ControlAction.LoopForward, Vector3.UnitX);
+            TryStart(ControlAction.LoopBack, -Vector3.UnitX);
         }
         if (isFlipping)
         {
@@ -65,9 +61,9 @@ public sealed class AeroplaneFlip : Behaviour
         }
     }
 
-    private void TryStart(KeyCode key, Vector3 axis)
+    private void TryStart(ControlAction action, Vector3 axis)
     {
-        if (!Input.GetKeyDown(key))
+        if (!ControlBindings.current.Down(action))
         {
             return;
         }

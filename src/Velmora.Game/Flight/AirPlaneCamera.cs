@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
 
@@ -21,7 +22,9 @@ public sealed class AirPlaneCamera : Behaviour
 
     public const float MaxRollTarget = 35f;
 
-    public static AirPlaneCamera? instance;
+    private static readonly SceneInstance<AirPlaneCamera> slot = new();
+
+    public static AirPlaneCamera? instance { get => slot.Value; set => slot.Value = value; }
 
     public CameraMode currentMode = CameraMode.Fixed;
     public Transform? playerCar;
@@ -49,15 +52,6 @@ public sealed class AirPlaneCamera : Behaviour
     }
 
     protected override void Awake() => instance = this;
-
-    // A scene left behind must not stay reachable through the static reference.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
 
@@ -15,7 +16,9 @@ public sealed class AirPlaneCamera1 : Behaviour
 {
     public const float MaxRoll = 10f;
 
-    public static AirPlaneCamera1? instance;
+    private static readonly SceneInstance<AirPlaneCamera1> slot = new();
+
+    public static AirPlaneCamera1? instance { get => slot.Value; set => slot.Value = value; }
 
     public Transform? playerCar;
     public Rigidbody? playerRigid;
@@ -32,14 +35,6 @@ public sealed class AirPlaneCamera1 : Behaviour
     public float tiltAngle;
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

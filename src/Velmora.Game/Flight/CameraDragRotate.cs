@@ -5,6 +5,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
 
@@ -17,7 +18,9 @@ public sealed class CameraDragRotate : UIBehaviour, IPointerDownHandler, IPointe
 {
     private const float LookAhead = 5f;
 
-    public static CameraDragRotate? instance;
+    private static readonly SceneInstance<CameraDragRotate> slot = new();
+
+    public static CameraDragRotate? instance { get => slot.Value; set => slot.Value = value; }
 
     public CameraDragMode cameraMode = CameraDragMode.FixedChase;
     public string targetTag = "Player";
@@ -48,14 +51,6 @@ public sealed class CameraDragRotate : UIBehaviour, IPointerDownHandler, IPointe
     public float lastDragTime;
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void OnEnable()
     {

@@ -60,7 +60,9 @@ public sealed partial class GameplayScript : Behaviour
         "Collect all star tokens scattered across the sky to earn maximum points.",
     ];
 
-    public static GameplayScript? instance;
+    private static readonly SceneInstance<GameplayScript> slot = new();
+
+    public static GameplayScript? instance { get => slot.Value; set => slot.Value = value; }
 
     /// <summary>Raised with the aircraft's placement when a film hands control to the player.</summary>
     public static event Action<Transform>? OnEnableControls;
@@ -96,15 +98,6 @@ public sealed partial class GameplayScript : Behaviour
     private bool IsRacing => mode == PrefKeys.RacingMode;
 
     protected override void Awake() => instance = this;
-
-    // A scene left behind must not stay reachable through the static reference.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void OnEnable()
     {

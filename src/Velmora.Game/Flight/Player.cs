@@ -29,7 +29,9 @@ public sealed class Player : Behaviour
     public const float FailBannerDelay = 2f;
     public const float FailPanelDelay = 3.5f;
 
-    public static Player? instance;
+    private static readonly SceneInstance<Player> slot = new();
+
+    public static Player? instance { get => slot.Value; set => slot.Value = value; }
 
     /// <summary>Hidden when the aircraft crashes.</summary>
     public GameObject? PlayerObject;
@@ -46,15 +48,6 @@ public sealed class Player : Behaviour
     private bool IsRacing => mode == PrefKeys.RacingMode;
 
     protected override void Awake() => instance = this;
-
-    // A finished level's aircraft must not answer for the next level's.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

@@ -20,7 +20,9 @@ public sealed class PlayerScript : Behaviour
     public const float ControlsDelay = 4f;
     public const float TrailDelay = 5f;
 
-    public static PlayerScript? instance;
+    private static readonly SceneInstance<PlayerScript> slot = new();
+
+    public static PlayerScript? instance { get => slot.Value; set => slot.Value = value; }
 
     /// <summary>The engine power the flight model reads every frame as its maximum.</summary>
     public static float enginePower;
@@ -44,14 +46,6 @@ public sealed class PlayerScript : Behaviour
     protected override void Awake() => instance = this;
 
     protected override void OnEnable() => EnableStep();
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

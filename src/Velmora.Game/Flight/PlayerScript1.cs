@@ -1,10 +1,11 @@
 using System.Collections;
+using Random = Velmora.Engine.Mathematics.Random;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
-using Random = Velmora.Engine.Mathematics.Random;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Flight;
 
@@ -19,7 +20,9 @@ public sealed class PlayerScript1 : Behaviour
     public const float HitSoundDelay = 0.55f;
     public const float HitCoolDown = 2.5f;
 
-    public static PlayerScript1? instance;
+    private static readonly SceneInstance<PlayerScript1> slot = new();
+
+    public static PlayerScript1? instance { get => slot.Value; set => slot.Value = value; }
 
     public GameObject? HeadLight;
     public AudioClip?[] trafficHitSound = [];
@@ -33,14 +36,6 @@ public sealed class PlayerScript1 : Behaviour
     {
         instance = this;
         audioSource ??= GetComponent<AudioSource>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,19 +1,17 @@
-using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Flight;
 
 /// <summary>
-/// The throttle from the keyboard and the gamepad: X, Page Up, + or the right shoulder button open it, Z, Page Down,
-/// − or the left shoulder close it, moving the slider as a finger would (so its change handling runs as usual).
+/// The throttle from the keyboard and the gamepad: the throttle up and down bindings (X or Page Up and the right
+/// shoulder, Z or Page Down and the left shoulder by default) move the slider as a finger would (so its change
+/// handling runs as usual).
 /// </summary>
 public sealed class ThrottleKeys : Behaviour
 {
-    private static readonly KeyCode[] Open = [KeyCode.X, KeyCode.PageUp, KeyCode.Equals, KeyCode.KeypadPlus, KeyCode.JoystickButton5];
-    private static readonly KeyCode[] Close = [KeyCode.Z, KeyCode.PageDown, KeyCode.Minus, KeyCode.KeypadMinus, KeyCode.JoystickButton4];
-
     /// <summary>Seconds a held key takes to move the throttle over its whole range.</summary>
     public float fullTravel = 1.5f;
 
@@ -25,7 +23,8 @@ public sealed class ThrottleKeys : Behaviour
         {
             return;
         }
-        var direction = (Held(Open) ? 1f : 0f) - (Held(Close) ? 1f : 0f);
+        var controls = ControlBindings.current;
+        var direction = (controls.Held(ControlAction.ThrottleUp) ? 1f : 0f) - (controls.Held(ControlAction.ThrottleDown) ? 1f : 0f);
         if (direction != 0f)
         {
             var range = slider.maxValue - slider.minValue;
@@ -33,15 +32,4 @@ public sealed class ThrottleKeys : Behaviour
         }
     }
 
-    private static bool Held(KeyCode[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKey(key))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 }

@@ -31,7 +31,9 @@ public sealed class BVehicleSelectionScript : Behaviour
     public const int FirstTrialAircraft = 1;
     public const int LastTrialAircraft = 4;
 
-    public static BVehicleSelectionScript? instance;
+    private static readonly SceneInstance<BVehicleSelectionScript> slot = new();
+
+    public static BVehicleSelectionScript? instance { get => slot.Value; set => slot.Value = value; }
 
     public AudioSource? ErrorSound;
     public AudioSource? SuccessSound;
@@ -79,14 +81,6 @@ public sealed class BVehicleSelectionScript : Behaviour
             Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, i), 0);
         }
         CheckCarAdNo();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void OnEnable()

@@ -29,7 +29,9 @@ public sealed class CharacterSelection : Behaviour
     public const string AnimId = "AnimID";
     public const string PlayRandomAnim = "PlayRandomAnim";
 
-    public static CharacterSelection? instance;
+    private static readonly SceneInstance<CharacterSelection> slot = new();
+
+    public static CharacterSelection? instance { get => slot.Value; set => slot.Value = value; }
 
     public Text? CharPriceText;
     public int TotalScore;
@@ -75,14 +77,6 @@ public sealed class CharacterSelection : Behaviour
         instance = this;
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryCharPrefix, 1), 0);
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryCharPrefix, 2), 0);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void OnEnable()

@@ -31,7 +31,9 @@ public sealed class LevelSelectionScript : Behaviour
     public const int CurrentChild = 3;
     public const int OpenedChild = 4;
 
-    public static LevelSelectionScript? instance;
+    private static readonly SceneInstance<LevelSelectionScript> slot = new();
+
+    public static LevelSelectionScript? instance { get => slot.Value; set => slot.Value = value; }
 
     public int LevelIndexCityMode;
     public int LevelIndexRacingMode;
@@ -54,14 +56,6 @@ public sealed class LevelSelectionScript : Behaviour
     private static SoundManager? sound => SoundManager.instance;
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     /// <summary>Builds the list of the saved mode and shows it 0.1 s later.</summary>
     public void SelectModeClick()

@@ -90,7 +90,8 @@ public sealed class MainMenuScript : Behaviour
             MusicSlider.value = Prefs.GetFloat(PrefKeys.MusicVolume, sound?.MusicSound?.volume ?? 1f);
             UpdateMusic();
         }
-        QIndex = Prefs.GetInt(PrefKeys.QualityIndex, 0);
+        // Until the player saves a level, the one the game chose for this machine is shown.
+        QIndex = Prefs.GetInt(PrefKeys.QualityIndex, QualitySettings.GetQualityLevel());
         for (var i = 0; i < QSettings.Count; i++)
         {
             QSettings[i].SetActive(i == QIndex);

@@ -3,13 +3,15 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.Settings;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Menu;
 
 /// <summary>
 /// Keyboard and gamepad play of the menus. Arrows or the left stick move a gold frame between the buttons, sliders
-/// and fields of the top <see cref="MenuScreen"/> (to the nearest one in that direction); Enter, Space or the
-/// south button presses; Esc or the east button goes back. Left and right move a selected slider. The frame shows
+/// and fields of the top <see cref="MenuScreen"/> (to the nearest one in that direction); the confirm binding
+/// (Enter, Space or the south button by default) presses; the back binding (Esc or the east button) goes back. Left and right move a selected slider. The frame shows
 /// only once a key or the pad was used (then it starts on each new screen's first element), and hides again when
 /// the mouse moves. While a text field is being typed in the keys belong to the field, and while a full-screen
 /// advert covers the menu they belong to the advert. One navigator lives for the whole run, beside the services.
@@ -30,7 +32,9 @@ public sealed class MenuNavigator : Behaviour
     private Image? frame;
     private Vector2 framedSize;
 
-    public static MenuNavigator? instance { get; private set; }
+    private static readonly SceneInstance<MenuNavigator> slot = new();
+
+    public static MenuNavigator? instance { get => slot.Value; private set => slot.Value = value; }
 
     /// <summary>The element the frame is on, if any.</summary>
     public Selectable? selected { get; private set; }
@@ -39,14 +43,6 @@ public sealed class MenuNavigator : Behaviour
     public bool showingFrame { get; private set; }
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Update()
     {
@@ -140,11 +136,10 @@ public sealed class MenuNavigator : Behaviour
     private static bool IsEditing() =>
         EventSystem.current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 
-    private static bool BackPressed() => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1);
+    private static bool BackPressed() => ControlBindings.current.Down(ControlAction.Back);
 
-    private static bool SubmitPressed() =>
-        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
-        || Input.GetKeyDown(KeyCode.JoystickButton0);
+    // The keypad's Enter confirms too, whatever the confirm binding.
+    private static bool SubmitPressed() => ControlBindings.current.Down(ControlAction.Confirm) || Input.GetKeyDown(KeyCode.KeypadEnter);
 
     private static void GoBack(MenuScreen target)
     {

@@ -20,7 +20,9 @@ public sealed class ModeSelection : Behaviour
     public const float NoticeDelay = 0.1f;
     public const float NoticeTime = 2f;
 
-    public static ModeSelection? instance;
+    private static readonly SceneInstance<ModeSelection> slot = new();
+
+    public static ModeSelection? instance { get => slot.Value; set => slot.Value = value; }
 
     public AudioSource? ErrorSound;
     public AudioSource? SuccessSound;
@@ -41,14 +43,6 @@ public sealed class ModeSelection : Behaviour
         {
             mode.isUnlocked = Prefs.GetInt(PrefKeys.ModeUnlocked(mode.modeName), mode.isUnlocked ? 1 : 0) == 1;
             mode.LockImg?.SetActive(!mode.isUnlocked);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 

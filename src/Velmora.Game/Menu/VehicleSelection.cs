@@ -30,7 +30,9 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>Aircraft sold here: 1 to 4; 0 is always owned and later ones are never locked.</summary>
     public const int LastLockable = 4;
 
-    public static VehicleSelection? instance;
+    private static readonly SceneInstance<VehicleSelection> slot = new();
+
+    public static VehicleSelection? instance { get => slot.Value; set => slot.Value = value; }
 
     public bool isLocked;
     public Text? TotalEarningTxt;
@@ -78,14 +80,6 @@ public sealed class VehicleSelection : Behaviour
         for (var i = 1; i <= 6; i++)
         {
             Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, i), 0);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 

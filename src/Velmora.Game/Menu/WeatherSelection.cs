@@ -22,7 +22,9 @@ public sealed class WeatherSelection : Behaviour
     public const int MaxWeather = 4;
     public const float LoadingWait = 1.5f;
 
-    public static WeatherSelection? instance;
+    private static readonly SceneInstance<WeatherSelection> slot = new();
+
+    public static WeatherSelection? instance { get => slot.Value; set => slot.Value = value; }
 
     public Image[] Weather = [];
     public int WeatherIndex;
@@ -35,14 +37,6 @@ public sealed class WeatherSelection : Behaviour
     public Text? LevelLabel;
 
     protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     /// <summary>Builds the row when the panel opens: the furthest opened weather highlighted and shining, locks off the opened ones.</summary>
     public void SelectLevelClick()

@@ -5,6 +5,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Menu;
+using Velmora.Game.Settings;
 using Velmora.Timeline;
 
 namespace Velmora.Game.Scenes;
@@ -36,7 +37,7 @@ internal static class GameplayHud
         // The settings open over the objective; the notices and the fade cover both.
         BuildObjectivePanel(gp, root);
         var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
-        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera);
+        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera).gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Camera);
         Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
         var settings = BuildSettingsPanel(gp, root);
         Button("SettingsBtn", top, "SETTINGS", () => settings.SetActive(true));

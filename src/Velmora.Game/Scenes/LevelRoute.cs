@@ -8,6 +8,7 @@ using Velmora.Game.Content;
 using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Weather;
 
 namespace Velmora.Game.Scenes;
 

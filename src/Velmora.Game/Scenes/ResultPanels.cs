@@ -8,6 +8,7 @@ using Velmora.Game.Content;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
 using Velmora.Game.Menu;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Scenes;
 
@@ -66,7 +67,7 @@ internal static class ResultPanels
         var pause = UiSkin.Button("PauseBtn", flightScreen, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
         pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, -140f), new Vector2(110f, 90f));
         pause.onClick.AddListener(gp.PauseBtn);
-        pause.gameObject.AddComponent<ShortcutKey>().keys = [KeyCode.Escape, KeyCode.JoystickButton7];
+        pause.gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Pause);
 
         var panel = Dialog(root, "PausePanel", new Vector2(820f, 620f), "PAUSED", UiSkin.Ink);
         Label(panel, "Hint", "The aircraft waits where it is.", 34f, new Vector2(0f, 140f), UiSkin.SoftInk);

@@ -6,6 +6,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
+using Velmora.Game.Weather;
 
 namespace Velmora.Game.Scenes;
 

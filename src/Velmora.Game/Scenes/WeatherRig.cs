@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Decor;
 using Velmora.Game.Flight;
+using Velmora.Game.Weather;
 
 namespace Velmora.Game.Scenes;
 

@@ -97,6 +97,23 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Single(output.Trim().Split('\n'));
     }
 
+    [Theory]
+    [InlineData("taken", "The screenshot folder '{0}' is a file, not a folder: give --screenshot-dir another place.")]
+    [InlineData("taken/shots", "cannot be created: '{1}' is a file, not a folder.")]
+    public void ScreenshotFolderThatIsAFile_IsRefusedAtStart_InOneLine(string name, string message)
+    {
+        var taken = Path.Combine(WithFile(folder), "taken");
+        var shots = Path.Combine(folder, name);
+        var data = PathOf("data");
+
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--data-dir", data, "--screenshot-dir", shots, "--screenshot-frames", "1", "--quit-after-frames", "2");
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(string.Format(message, shots, taken), output);
+        Assert.Single(output.Trim().Split('\n'));
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
     [Fact]
     public void SecondCopy_OnTheSameDataFolder_SaysSo_AndLeavesTheFilesAlone_UntilTheFirstIsGone()
     {

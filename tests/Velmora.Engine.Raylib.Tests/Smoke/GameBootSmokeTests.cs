@@ -43,8 +43,8 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
     }
 
     [Theory]
-    [InlineData("--mode CityMode --level 11", "--level takes a level number from 1 to 10.")]
-    [InlineData("--mode CityMode --level 0", "--level takes a level number from 1 to 10.")]
+    [InlineData("--mode CityMode --level 11", "--level takes a level number from 1 to 10, not '11'.")]
+    [InlineData("--mode CityMode --level 0", "--level takes a level number from 1 to 10, not '0'.")]
     [InlineData("--mode Skyline --level 2", "--mode takes CityMode or RacingMode, not 'Skyline'.")]
     [InlineData("--level 2", "--level needs --mode")]
     [InlineData("--mode RacingMode --demo ui", "cannot be combined with --demo")]

@@ -55,8 +55,8 @@ public sealed class SplashTests
 
     public static TheoryData<string, Dictionary<string, object>?, float, float, int, int> Launches => new()
     {
-        // An empty store gets the first-start settings.
-        { "first launch", null, 1f, 1f, 2, 0 },
+        // An empty store gets the first-start settings; no quality is saved, so the automatic choice applies.
+        { "first launch", null, 1f, 1f, -1, 0 },
         // Settings the player saved survive the restart; the per-launch flags are reset anyway.
         { "after saving settings", new Dictionary<string, object> { [PrefKeys.SoundVolume] = 0.25f, [PrefKeys.MusicVolume] = 0.4f, [PrefKeys.QualityIndex] = 0, [PrefKeys.ControlIndex] = 2 }, 0.25f, 0.4f, 0, 2 },
     };

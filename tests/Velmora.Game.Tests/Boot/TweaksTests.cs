@@ -37,6 +37,48 @@ public sealed class TweaksTests
     }
 
     [Theory]
+    [InlineData(6144, "llvmpipe (LLVM 15.0.6, 256 bits)", null, 0)]
+    [InlineData(6144, "Mesa Intel(R) UHD Graphics 620", null, 2)]
+    [InlineData(4096, "Mesa Intel(R) UHD Graphics 620", null, 1)]
+    [InlineData(6144, "llvmpipe (LLVM 15.0.6, 256 bits)", 2, 2)]
+    [InlineData(3072, "NVIDIA GeForce GTX 1060", 1, 1)]
+    public void TheAutomaticLevel_FollowsTheRendererToo_AndThePlayersSavedLevelWins(int memory, string renderer, int? saved, int applied)
+    {
+        using var game = new GameHarness(platform: new HeadlessPlatform { graphicsDeviceName = renderer });
+        game.Frame();
+        game.Find<Tweaks>().systemMemorySize = memory;
+        if (saved is { } level)
+        {
+            Prefs.SetInt(PrefKeys.QualityIndex, level);
+        }
+        SceneManager.LoadScene(GameScenes.MainMenuIndex);
+        game.Frame();
+        Assert.Equal(applied, QualitySettings.GetQualityLevel());
+        // The record is the automatic level, whatever the player chose.
+        var automatic = renderer.StartsWith("llvmpipe", StringComparison.Ordinal) ? 0 : Tweaks.QualityFor(memory);
+        Assert.Equal(automatic, Prefs.GetInt(PrefKeys.QualitySetting, -1));
+    }
+
+    [Theory]
+    [InlineData(3072)]
+    [InlineData(6144)]
+    public void AFrameRateOverride_OutlastsEverySceneLoadsOwnFrameRate(int memory)
+    {
+        using var game = new GameHarness();
+        game.Frame();
+        game.Find<Tweaks>().systemMemorySize = memory;
+        game.host.runtime.device.frameRateOverride = 10;
+
+        SceneManager.LoadScene(GameScenes.MainMenuIndex);
+        game.Frame();
+
+        Assert.Equal(10, Application.targetFrameRate);
+        Assert.Equal(10, game.platform.appliedFrameRate);
+        game.host.runtime.device.frameRateOverride = 0;
+        Assert.Equal(memory <= 3072 ? -1 : 60, game.platform.appliedFrameRate);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void LogOutput_GoesOffAtTheFirstSceneLoad_UnlessVerbose_AndExceptionsAreAlwaysWritten(bool verbose)

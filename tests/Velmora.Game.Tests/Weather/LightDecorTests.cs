@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Game.Decor;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
+using Velmora.Game.Weather;
 using Velmora.TestSupport;
 
 namespace Velmora.Game.Tests.Weather;

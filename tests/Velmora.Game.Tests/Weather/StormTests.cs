@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Flight;
+using Velmora.Game.Weather;
 using Velmora.TestSupport;
 
 namespace Velmora.Game.Tests.Weather;

@@ -5,6 +5,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Support;
+using Velmora.Game.Weather;
 using Velmora.TestSupport;
 
 namespace Velmora.Game.Tests.Weather;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Device;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
@@ -34,7 +35,7 @@ public static class SettingsPanelBuilder
         script.MusicSlider.onValueChanged.AddListener(_ => script.UpdateMusic());
 
         Caption(w, "GRAPHICS", -360f);
-        var saved = Prefs.GetInt(PrefKeys.QualityIndex);
+        var saved = Prefs.GetInt(PrefKeys.QualityIndex, QualitySettings.GetQualityLevel());
         var highlights = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {

@@ -2,8 +2,9 @@ using System.Collections;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Flight;
 
-namespace Velmora.Game.Flight;
+namespace Velmora.Game.Weather;
 
 /// <summary>
 /// The storm: while its object is shown, lightning flashes the sky's exposure and the sun light every few seconds

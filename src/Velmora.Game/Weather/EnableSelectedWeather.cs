@@ -1,8 +1,9 @@
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
+using Velmora.Game.Flight;
 using Velmora.Game.State;
 
-namespace Velmora.Game.Flight;
+namespace Velmora.Game.Weather;
 
 /// <summary>Shows the effect object of the saved weather when enabled: rain for 1, snow for 2, wind for 3, none otherwise.</summary>
 public sealed class EnableSelectedWeather : Behaviour

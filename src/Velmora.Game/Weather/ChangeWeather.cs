@@ -1,9 +1,10 @@
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
+using Velmora.Game.Flight;
 using Velmora.Game.State;
 
-namespace Velmora.Game.Flight;
+namespace Velmora.Game.Weather;
 
 /// <summary>A weather-change zone on the route: the aircraft flying through its box switches the weather, once.</summary>
 public sealed class ChangeWeather : Behaviour

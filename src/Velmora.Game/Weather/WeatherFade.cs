@@ -2,7 +2,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Flight;
+namespace Velmora.Game.Weather;
 
 /// <summary>The veil a weather zone shows: it clears over <see cref="length"/> seconds of game time, then hides itself.</summary>
 public sealed class WeatherFade : Behaviour
