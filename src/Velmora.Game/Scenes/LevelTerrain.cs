@@ -103,7 +103,8 @@ internal static class LevelTerrain
                 var wave = (0.6f * MathF.Sin((p.X * 0.0031f) + a) * MathF.Cos((p.Y * 0.0027f) + b)) + (0.4f * MathF.Sin(((p.X + p.Y) * 0.0071f) + c));
                 var mask = Smooth(near / Blend);
                 var height = (wave + 1f) * 0.5f * t.hills * mask;
-                height -= WaterDepth * UnderWater(env, p);
+                // Under water the ground sinks below the surface whatever the hills, so no hill rises through a lake.
+                height += (-WaterDepth - height) * UnderWater(env, p);
                 var shade = 0.85f + (0.15f * wave) + (0.08f * random.NextSingle());
                 var color = new Color(tint.r * shade, tint.g * shade, tint.b * shade);
                 batch.Vertex(new Vector3(p.X, height, p.Y), color);
