@@ -25,7 +25,12 @@ internal static class GameLauncher
     {
         if (app.analyticsReport)
         {
-            return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
+            if (FolderSetup.Resolve(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", out var unusable) is not { } reportFolder)
+            {
+                Console.Error.WriteLine(Log.OneLine(unusable));
+                return 1;
+            }
+            return AnalyticsReport.Print(reportFolder, Console.Out);
         }
         if (app.bindings)
         {

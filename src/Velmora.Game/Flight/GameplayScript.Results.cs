@@ -12,6 +12,7 @@ using Velmora.Events;
 using Velmora.Game.Ads;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Progression;
 using Velmora.Game.Services;
 using Velmora.Game.State;
 
@@ -107,6 +108,8 @@ public sealed partial class GameplayScript
         }
         StartCoroutine(AfterGameComplete());
         Analytics(":CompleteLevel", withLevel: true);
+        // The run's records and its card on the success panel; they change no payout or unlock.
+        FlightJudge.instance?.Complete();
     }
 
     /// <summary>Finishing the newest open level opens the next one; replaying an older level opens nothing.</summary>

@@ -52,6 +52,7 @@ internal static class GameplayHud
 
         ResultPanels.Build(gp, root);
         AircraftContacts.Build(gp, root);
+        ProgressionHud.Build(gp, root);
 
         // The loading screen that covers the scene changes raised from here (next, restart, home).
         gp.LoadingPanel = LoadingPanel.Build(root, tips).gameObject;

@@ -63,6 +63,13 @@ public static class PrefKeys
     public const string LastTimeClickedPrefix = "LastTimeClicked";
     public const string Rateus = "Rateus";
 
+    // Records of the player's runs, kept beside the specified keys: a level's best time in seconds, its stars (1 to
+    // 3), the best Racing finishing place (1 is first), and whether the best Racing run flies along as a ghost.
+    public const string BestTimePrefix = "BestTime";
+    public const string StarsPrefix = "Stars";
+    public const string BestPositionPrefix = "BestPosition";
+    public const string GhostShown = "GhostShown";
+
     // Profile.
     public const string SetProfile = "SetProfile";
     public const string ProfileName = "ProfileName";
@@ -102,4 +109,13 @@ public static class PrefKeys
 
     /// <summary>A fixed prefix followed by a plain decimal index ("RewardCar" + 0 → "RewardCar0").</summary>
     public static string Indexed(string prefix, int n) => prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"BestTime" + scene name ("BestTimeCityModeLevel3"): the level's best time, float seconds from hand-over to the finish.</summary>
+    public static string BestTime(string sceneName) => BestTimePrefix + sceneName;
+
+    /// <summary>"Stars" + scene name: the most stars the level has earned, 1 to 3.</summary>
+    public static string Stars(string sceneName) => StarsPrefix + sceneName;
+
+    /// <summary>"BestPosition" + scene name: the best finishing place in a Racing level, 1 is first.</summary>
+    public static string BestPosition(string sceneName) => BestPositionPrefix + sceneName;
 }

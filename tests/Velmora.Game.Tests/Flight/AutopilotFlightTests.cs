@@ -7,6 +7,8 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Game.Flight;
+using Velmora.Game.Levels;
+using Velmora.Game.Progression;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Tests.Flight;
@@ -23,6 +25,7 @@ public sealed class AutopilotFlightTests
         {
             Prefs.SetInt(PrefKeys.Score, 120);
             Prefs.SetInt(PrefKeys.LevelUnlocked(mode), index);
+            File.Delete(GhostFile.PathFor(LevelFiles.SceneName(mode, index)));
         });
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         var watch = Stopwatch.StartNew();
@@ -43,8 +46,20 @@ public sealed class AutopilotFlightTests
         Assert.Equal(index + 1, Prefs.GetInt(PrefKeys.LevelUnlocked(mode)));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.BuyLevel(mode, index + 1)));
         Assert.Equal(mode == PrefKeys.CityMode ? 1 : 0, Prefs.GetInt(PrefKeys.ModeUnlocked(PrefKeys.RacingMode)));
-        Assert.Equal([analyticsMode + ":CompleteLevel" + index], level.events.Where(e => e.Contains("Level", StringComparison.Ordinal)));
+        Assert.Equal([analyticsMode + ":CompleteLevel" + index], level.events.Where(e => e.Contains("Level", StringComparison.Ordinal) && !IsRecordEvent(e)));
+
+        // Beside the specified keys and events: the run's records, reported in the same style, and a race's ghost.
+        var scene = LevelFiles.SceneName(mode, index);
+        var stars = Prefs.GetInt(PrefKeys.Stars(scene));
+        Assert.InRange(stars, pilot.ringsMissed == 0 ? 2 : 1, pilot.ringsMissed == 0 ? 3 : 1);
+        Assert.InRange(Prefs.GetFloat(PrefKeys.BestTime(scene)), 30f, 600f);
+        Assert.Equal([$"{analyticsMode}:{stars}StarsLevel{index}", $"{analyticsMode}:NewBestTimeLevel{index}"], level.events.Where(IsRecordEvent));
+        var racing = mode == PrefKeys.RacingMode;
+        Assert.Equal(racing, Prefs.GetInt(PrefKeys.BestPosition(scene)) is >= 1 and <= RaceDirector.Rivals + 1);
+        Assert.Equal(racing, GhostFile.Load(scene) is { poses.Length: > 100 });
     }
+
+    private static bool IsRecordEvent(string name) => name.Contains("StarsLevel", StringComparison.Ordinal) || name.Contains("BestTimeLevel", StringComparison.Ordinal);
 
     [Theory]
     [InlineData(Player.ObstacleTag, "ObstacleHit")]

@@ -74,6 +74,7 @@ public static class LevelPanelBuilder
             var at = new Vector2(((i % 5) - 2) * 320f, 150f - ((i / 5) * 300f));
             var button = LevelButton(content.transform, i, names[i], at, pulse);
             button.onClick.AddListener(() => script.LoadLevel(index));
+            LevelCardBadge.Add(button, mode, i);
             buttons[i] = button;
         }
         content.gameObject.SetActive(false);
