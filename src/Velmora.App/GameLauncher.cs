@@ -126,6 +126,7 @@ internal static class GameLauncher
                     screenshotFrames = app.screenshotFrames,
                     quitAfterFrames = app.quitAfterFrames,
                     mute = app.mute,
+                    fontPath = GameFonts.Regular,
                 },
                 options);
         }
