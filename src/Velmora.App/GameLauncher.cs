@@ -127,6 +127,7 @@ internal static class GameLauncher
                     quitAfterFrames = app.quitAfterFrames,
                     mute = app.mute,
                     iconPath = Path.Combine(AppContext.BaseDirectory, "velmora.png"),
+                    fontPath = GameFonts.Regular,
                 },
                 options);
         }
@@ -142,12 +143,21 @@ internal static class GameLauncher
             {
                 host.runtime.device.frameRateOverride = fps;
             }
+            WarmUp();
             start.Build();
             var frames = host.Run();
             Log.Info($"Window closed after {frames} frames.");
         }
         return 0;
     }
+
+    /// <summary>
+    /// Compiles the game's code in the background while the splash and the menu run, so the first level's frames do
+    /// not wait for the JIT (a published build is compiled ahead of time already).
+    /// </summary>
+    internal static Task<int> WarmUp() => JitWarmup.Start(
+        Math.Max(1, Environment.ProcessorCount / 4),
+        typeof(GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(RaylibHost).Assembly, typeof(Extensions.VelmoraExtensions).Assembly);
 
     private static void LogRun(GameRuntime runtime) =>
         Log.Info($"Network {runtime.device.networkMode.ToString().ToLowerInvariant()}; random seed {runtime.seed} (--seed {runtime.seed} repeats this run).");
