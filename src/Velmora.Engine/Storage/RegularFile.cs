@@ -103,6 +103,11 @@ public static partial class RegularFile
         }
         try
         {
+            // Changing a link's mode would change what it points at.
+            if (TryInfo(path) is { LinkTarget: not null })
+            {
+                return null;
+            }
             var mode = File.GetUnixFileMode(path);
             if ((mode & OthersBits) != 0)
             {

@@ -174,6 +174,45 @@ public sealed class StartupFaultTests : IDisposable
         Assert.False(firstOutput.IsFaulted);
     }
 
+    [Theory]
+    [InlineData("the lock file")]
+    [InlineData("the whole folder")]
+    public void SecondCopy_IsStillRefused_AfterTheLockFileOrTheFolderIsRemoved(string removed)
+    {
+        using var first = GameProcess.Start(null, "--headless", "--demo", "ui", "--data-dir", folder, "--quit-after-frames", int.MaxValue.ToString());
+        var firstOutput = Task.WhenAll(first.StandardOutput.ReadToEndAsync(), first.StandardError.ReadToEndAsync());
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(PathOf("velmora.log")) && !first.HasExited && waited.Elapsed < Timeout)
+            {
+                Thread.Sleep(50);
+            }
+            Assert.True(File.Exists(PathOf("velmora.log")), "the first copy never started");
+            if (removed == "the lock file")
+            {
+                File.Delete(PathOf("velmora.lock"));
+            }
+            else
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, "--quit-after-frames", "3");
+
+            Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+            Assert.Contains($"already running with the data folder {folder}", output);
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+            Directory.CreateDirectory(folder);
+        }
+        Assert.False(firstOutput.IsFaulted);
+    }
+
     // Every file in the data folder with its bytes (the lock file, held by the running copy, by its name only).
     private Dictionary<string, string> Snapshot() =>
         Directory.GetFiles(folder).ToDictionary(
