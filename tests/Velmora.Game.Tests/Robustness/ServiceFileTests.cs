@@ -2,9 +2,11 @@ using System.Text;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Storage;
+using Velmora.Game.Progression;
 using Velmora.Game.Sdk.Ads;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Sdk.Push;
+using Velmora.Game.Settings;
 using Velmora.Game.Tests.Services;
 
 namespace Velmora.Game.Tests.Robustness;
@@ -92,6 +94,34 @@ public sealed class ServiceFileTests : IDisposable
         OpenAndWrite(file);
 
         AssertSetAsideAndRewritten(file);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
+    public void HostileEntry_InPlaceOfTheControlsOrAGhost_IsSetAsideOnce_AndTheDefaultsAreUsed(string kind)
+    {
+        var ghosts = GhostFile.folder;
+        GhostFile.folder = folder;
+        try
+        {
+            HostileEntry.Make(kind, PathOf(ControlsFile.FileName));
+            HostileEntry.Make(kind, GhostFile.PathFor("RacingModeLevel1"));
+
+            Within(() =>
+            {
+                Assert.NotNull(ControlsFile.Load(PathOf(ControlsFile.FileName)));
+                Assert.Null(GhostFile.Load("RacingModeLevel1"));
+            });
+
+            Assert.Equal(2, log.warnings.Count(w => w.Contains("is damaged", StringComparison.Ordinal)));
+            Assert.Single(Directory.GetFileSystemEntries(folder, ControlsFile.FileName + ".damaged-*"));
+            Assert.Single(Directory.GetFileSystemEntries(folder, "RacingModeLevel1*.damaged-*"));
+            Assert.False(RegularFile.Exists(PathOf(ControlsFile.FileName)));
+        }
+        finally
+        {
+            GhostFile.folder = ghosts;
+        }
     }
 
     [Theory]
