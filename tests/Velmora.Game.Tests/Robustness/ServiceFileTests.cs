@@ -37,7 +37,7 @@ public sealed class ServiceFileTests : IDisposable
 
     // Opens the store the way a start does, and makes it write once.
     private void OpenAndWrite(string file, AtomicFile.TemporaryOpener? createTemporary = null) =>
-        Within(() =>
+        HostileEntry.Within(() =>
         {
             if (file == Push)
             {
@@ -49,13 +49,6 @@ public sealed class ServiceFileTests : IDisposable
             }
         });
 
-    // A FIFO with no writer would hold the start for ever: the call runs aside, and not returning is the fault.
-    private static void Within(Action call)
-    {
-        var task = Task.Run(call);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call never returned");
-        task.GetAwaiter().GetResult();
-    }
 
     public static TheoryData<string, string> HostileEntries()
     {
@@ -107,7 +100,7 @@ public sealed class ServiceFileTests : IDisposable
             HostileEntry.Make(kind, PathOf(ControlsFile.FileName));
             HostileEntry.Make(kind, GhostFile.PathFor("RacingModeLevel1"));
 
-            Within(() =>
+            HostileEntry.Within(() =>
             {
                 Assert.NotNull(ControlsFile.Load(PathOf(ControlsFile.FileName)));
                 Assert.Null(GhostFile.Load("RacingModeLevel1"));
@@ -213,7 +206,7 @@ public sealed class ServiceFileTests : IDisposable
         HostileEntry.Make(kind, path);
         using var recorder = new LocalAnalytics(folder);
 
-        Within(() => recorder.LogEvent("app_open"));
+        HostileEntry.Within(() => recorder.LogEvent("app_open"));
 
         if (kind == HostileEntry.Huge)
         {
