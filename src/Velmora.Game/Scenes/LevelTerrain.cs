@@ -73,9 +73,10 @@ internal static class LevelTerrain
         var t = env.terrain;
         var tint = new Color(t.color[0], t.color[1], t.color[2]);
         var (a, b, c) = (random.NextSingle() * 10f, random.NextSingle() * 10f, random.NextSingle() * 10f);
-        var batch = new MeshBatch("Terrain");
         var step = t.size / Segments;
         var origin = -t.size * 0.5f;
+        var heights = new float[(Segments + 1) * (Segments + 1)];
+        var colors = new Color[heights.Length];
         for (var j = 0; j <= Segments; j++)
         {
             for (var i = 0; i <= Segments; i++)
@@ -91,24 +92,12 @@ internal static class LevelTerrain
                 var height = (wave + 1f) * 0.5f * t.hills * mask;
                 height -= WaterDepth * UnderWater(env, p);
                 var shade = 0.85f + (0.15f * wave) + (0.08f * random.NextSingle());
-                var color = new Color(tint.r * shade, tint.g * shade, tint.b * shade);
-                batch.Vertex(new Vector3(p.X, height, p.Y), color);
+                heights[(j * (Segments + 1)) + i] = height;
+                colors[(j * (Segments + 1)) + i] = new Color(tint.r * shade, tint.g * shade, tint.b * shade);
             }
         }
-        var row = Segments + 1;
-        for (var j = 0; j < Segments; j++)
-        {
-            for (var i = 0; i < Segments; i++)
-            {
-                var p00 = (j * row) + i;
-                // Counter-clockwise seen from above.
-                batch.Triangle(p00, p00 + row, p00 + row + 1);
-                batch.Triangle(p00, p00 + row + 1, p00 + 1);
-            }
-        }
-        var ground = new GameObject("Terrain");
-        Draw(ground, batch.Build(smooth: true), "Ground");
-        Collide(ground, batch);
+        // The skirts hang below the lowest a coarse edge can sag under the fine one: the hills and the water's dip.
+        new LevelGround(Segments, origin, step, heights, colors).Build(new GameObject("Terrain"), new Material("Ground"), t.hills + WaterDepth + 4f);
     }
 
     /// <summary>1 inside a water area, falling to 0 a little way outside it.</summary>

@@ -19,10 +19,17 @@ public sealed class FlightHudTests : IDisposable
 
     private Slider Throttle => PlayerScript.instance!.mySlider!;
 
+    /// <summary>Answers the objective as soon as it shows: until then the flight keys and controls are held.</summary>
+    private void CloseObjective()
+    {
+        level.Seconds(GameplayScript.ObjectiveDelay + 0.1f);
+        level.gp.CloseObjective();
+    }
+
     /// <summary>Opens the throttle and waits for the controls to be handed over.</summary>
     private void HandOver()
     {
-        level.gp.CloseObjective();
+        CloseObjective();
         Throttle.value = Throttle.maxValue;
         level.Seconds(4.5f);
     }
@@ -84,6 +91,7 @@ public sealed class FlightHudTests : IDisposable
     [InlineData(KeyCode.JoystickButton5, KeyCode.JoystickButton4)]
     public void ThrottleKeys_OpenAndCloseTheThrottleOverItsRange(KeyCode open, KeyCode close)
     {
+        CloseObjective();
         level.host.input.SetKey(open, true);
         level.Seconds(0.75f);
         Assert.InRange(Throttle.value / Throttle.maxValue, 0.4f, 0.6f);
