@@ -72,7 +72,8 @@ public sealed class MainMenuScript : Behaviour
         Gerage?.SetActive(true);
         if (TotalEarningTxt is not null)
         {
-            TotalEarningTxt.text = " $ " + Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture);
+            // Coins, beside the coin icon: "$" is the hangar shop's own money.
+            TotalEarningTxt.text = Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture);
         }
     }
 

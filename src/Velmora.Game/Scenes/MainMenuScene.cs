@@ -20,6 +20,9 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var config = GameConfig.Current;
+        // Trials last one menu load: they end here, not when a screen first opens.
+        BVehicleSelectionScript.ClearTrials();
+        VehicleSelection.ClearTrials();
         var sound = SoundRig.AddSoundManager(config.menuMusic);
         sound.ButtonsSound!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
         sound.ButtonsSound1!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);

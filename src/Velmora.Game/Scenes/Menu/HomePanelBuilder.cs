@@ -92,7 +92,9 @@ public static class HomePanelBuilder
         avatar.sprite = AvatarArt.Portrait(0);
         avatar.raycastTarget = false;
         var name = MenuSkin.Label("Name", card.transform, string.Empty, 40f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(300f, 28f), new Vector2(300f, 56f)), new Vector2(300f, 56f), alignment: TextAnchor.MiddleLeft);
-        var earnings = MenuSkin.Label("Earnings", card.transform, " $ 0", 32f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(300f, -30f), new Vector2(300f, 46f)), new Vector2(300f, 46f), MenuSkin.Gold, TextAnchor.MiddleLeft);
+        var coin = MenuSkin.CoinIcon(card.transform, 40f);
+        coin.rectTransform.Place(new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(170f, -30f), new Vector2(40f, 40f)), new Vector2(40f, 40f));
+        var earnings = MenuSkin.Label("Earnings", card.transform, "0", 32f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(325f, -30f), new Vector2(250f, 46f)), new Vector2(250f, 46f), MenuSkin.Gold, TextAnchor.MiddleLeft);
         var flag = DefaultControls.CreateImage("Flag", card.transform, Engine.Mathematics.Color.white);
         flag.rectTransform.Place(new Vector2(1f, 0.5f), MenuSkin.Centred(new Vector2(1f, 0.5f), new Vector2(-56f, 30f), new Vector2(72f, 48f)), new Vector2(72f, 48f));
         flag.sprite = FlagArt.Flag(0);
