@@ -104,7 +104,7 @@ public sealed partial class GameplayScript
         Prefs.SetInt(PrefKeys.LevelTime, TimeBonus);
         LvlTime = Prefs.GetInt(PrefKeys.LevelTime);
         LvlCoin = Prefs.GetInt(PrefKeys.Coins);
-        TotalEarnedCoins = LvlCoin + LvlTime;
+        TotalEarnedCoins = SavedCount.Add(LvlCoin, LvlTime);
         SetText(LvlCoinBonus, LvlCoin.ToString(CultureInfo.InvariantCulture));
         SetText(LvlTimeBonus, LvlTime.ToString(CultureInfo.InvariantCulture));
         SetText(TotalCoins, TotalEarnedCoins.ToString(CultureInfo.InvariantCulture));
@@ -303,7 +303,7 @@ public sealed partial class GameplayScript
 
     public void GiveRewardOnComplete()
     {
-        var wallet = Prefs.GetInt(PrefKeys.Score) + AdvertBonus;
+        var wallet = SavedCount.Add(Prefs.GetInt(PrefKeys.Score), AdvertBonus);
         Prefs.SetInt(PrefKeys.Score, wallet);
         // The wallet's labels follow the new balance too.
         CoinsManager.Instance?.UpdateCoinsTxt();
