@@ -98,10 +98,6 @@ public sealed class MainMenuScript : Behaviour
             QSettings[i].SetActive(i == QIndex);
         }
         GameControls(Prefs.GetInt(PrefKeys.ControlIndex, 0));
-        var ads = AdsController.Instance;
-        ads?.HideAllBanners_Admob();
-        ads?.ShowBannerAd_Admob(1);
-        ads?.ShowBannerAd_Admob(2);
     }
 
     public void PlayClick()

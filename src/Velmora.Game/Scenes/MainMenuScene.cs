@@ -2,6 +2,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Menu;
@@ -56,6 +57,8 @@ public static class MainMenuScene
             notices = NoticesBuilder.Build(controllers, ui, config.tips),
         };
 
+        // The banners come with the menu, not with the home panel, which waits behind the profile form at every launch.
+        BannerSlots.Show();
         var home = HomePanelBuilder.Build(panels);
         SettingsPanelBuilder.Build(panels, home.script);
         ExitDialogBuilder.Build(panels, home.script);

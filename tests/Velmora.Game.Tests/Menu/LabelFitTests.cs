@@ -24,6 +24,12 @@ public sealed class LabelFitTests
         Check("profile form");
         m.SaveProfile();
         Check("home");
+        // The longest status a cooling gift writes.
+        foreach (var gift in Component.FindObjectsOfType<TimedGift>())
+        {
+            gift.RewardStatusText!.text = TimedGift.WaitingStatus + "0:59:59";
+        }
+        Check("home, gifts cooling down");
         var garage = m.OpenGarage();
         Check("garage");
         m.Click(garage.VehiclePanel!, "Right");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Content;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
@@ -73,7 +74,8 @@ public static class HomePanelBuilder
             link.onClick.AddListener(links[i].press);
         }
 
-        GiftBuilder.Build(p, new Vector2(0.5f, 0f), new Vector2(0f, 130f));
+        // Clear of the bottom banner slot, status lines included.
+        GiftBuilder.Build(p, new Vector2(0.5f, 0f), new Vector2(0f, BannerSlots.Height + 150f));
         MenuScreen.Add(home, MenuScreen.PanelDepth, first: play).onBack = script.ExitClick;
         return new Parts(script, play, calendar, profile, avatar, flag, name, earnings);
     }
