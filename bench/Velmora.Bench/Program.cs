@@ -10,6 +10,10 @@ if (args is ["level", ..])
 {
     return Velmora.Bench.Level.LevelWindowBench.Run(args[1..]);
 }
+if (args is ["quality", ..])
+{
+    return Velmora.Bench.Level.QualityBench.Run(args[1..]);
+}
 if (args is ["flight", ..])
 {
     return Velmora.Bench.Flight.FlightBench.Run(args[1..]);

@@ -36,6 +36,9 @@ internal sealed record AppOptions
     /// <summary>The autopilot flies every level (proving levels, unattended runs).</summary>
     public bool autopilot { get; init; }
 
+    /// <summary>With <see cref="autopilot"/>: the pilot that flies by the flight screen and the keys alone.</summary>
+    public bool markerPilot { get; init; }
+
     public NetworkMode networkMode { get; init; }
 
     public int? seed { get; init; }

@@ -10,13 +10,8 @@ internal static class FolderSetup
     private const UnixFileMode OthersBits = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>
-    /// The folder's full path, created if need be; null, with the message for the player, when it cannot be used.
-    /// <paramref name="what"/> names it in the message ("data folder") and <paramref name="option"/> is the option
-    /// that names another place. With <paramref name="tighten"/> an existing folder that others may read is made
-    /// private (the game's own data folder; never a folder the player only pointed screenshots at).
-    /// </summary>
-    public static string? Prepare(string requested, string what, string option, bool tighten, out string problem)
+    /// <summary>The full path of a folder named on the command line, without making it; null, with the message, when the name is unusable.</summary>
+    public static string? Resolve(string requested, string what, string option, out string problem)
     {
         problem = string.Empty;
         if (string.IsNullOrWhiteSpace(requested))
@@ -26,7 +21,29 @@ internal static class FolderSetup
         }
         try
         {
-            var folder = Path.GetFullPath(requested);
+            return Path.GetFullPath(requested);
+        }
+        catch (Exception ex)
+        {
+            problem = $"The {what} '{requested}' cannot be used: {ex.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The folder's full path, created if need be; null, with the message for the player, when it cannot be used.
+    /// <paramref name="what"/> names it in the message ("data folder") and <paramref name="option"/> is the option
+    /// that names another place. With <paramref name="tighten"/> an existing folder that others may read is made
+    /// private (the game's own data folder; never a folder the player only pointed screenshots at).
+    /// </summary>
+    public static string? Prepare(string requested, string what, string option, bool tighten, out string problem)
+    {
+        if (Resolve(requested, what, option, out problem) is not { } folder)
+        {
+            return null;
+        }
+        try
+        {
             if (File.Exists(folder))
             {
                 problem = $"The {what} '{folder}' is a file, not a folder: give {option} another place.";

@@ -10,6 +10,7 @@ using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Hud;
 using Velmora.Game.Sdk;
 using Velmora.Game.Settings;
 using Velmora.Game.Sdk.Analytics;
@@ -25,7 +26,12 @@ internal static class GameLauncher
     {
         if (app.analyticsReport)
         {
-            return AnalyticsReport.Print(Path.GetFullPath(app.dataDir ?? DataFolder.Default()), Console.Out);
+            if (FolderSetup.Resolve(app.dataDir ?? DataFolder.Default(), "data folder", "--data-dir", out var unusable) is not { } reportFolder)
+            {
+                Console.Error.WriteLine(Log.OneLine(unusable));
+                return 1;
+            }
+            return AnalyticsReport.Print(reportFolder, Console.Out);
         }
         if (app.bindings)
         {
@@ -79,7 +85,8 @@ internal static class GameLauncher
             networkMode = app.networkMode,
             seed = app.seed,
         };
-        Autopilot.requested = app.autopilot;
+        Autopilot.requested = app.autopilot && !app.markerPilot;
+        MarkerPilot.requested = app.markerPilot;
         var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose, controlsFile = ControlsFile.PathIn(dataFolder) });
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app with { screenshotDir = screenshotFolder }, options, start);
     }

@@ -6,20 +6,34 @@ namespace Velmora.Engine.Raylib;
 /// <summary>Writes what the window shows (the back buffer, before it is presented) to a PNG file.</summary>
 internal static class Screenshot
 {
+    /// <summary>
+    /// Writes the frame as <paramref name="fileName"/> in <paramref name="folder"/>: into a fresh file beside it, then
+    /// renamed into place, so that a link standing under the name is replaced and never written through.
+    /// </summary>
     public static string Write(string folder, string fileName)
     {
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, fileName);
+        // The encoder picks the format by the extension, so the file being written keeps ".png".
+        var writing = Path.Combine(folder, ".writing-" + fileName);
         // Whatever still waits in raylib's vertex batch (text, interface) must reach the frame before it is read.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, path))
+            Directory.CreateDirectory(folder);
+            File.Delete(writing);
+            if (!RL.ExportImage(image, writing))
             {
+                File.Delete(writing);
                 Log.Error($"Could not write the screenshot '{path}'.");
                 return path;
             }
+            File.Move(writing, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot '{path}': {ex.Message}");
+            return path;
         }
         finally
         {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using MemoryPack;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Extensions;
 
@@ -14,6 +15,9 @@ public static partial class VelmoraExtensions
     // then the value as MemoryPack writes it for exactly that type.
     private static readonly byte[] BinaryMagic = "VMDF"u8.ToArray();
     private const int BinaryFormatVersion = 1;
+
+    /// <summary>A data file larger than this is refused before it is read.</summary>
+    public const long MaxBinaryFileBytes = 64L * 1024 * 1024;
 
     /// <summary>
     /// Writes the value to the file, replacing it. The file is written aside and renamed over the old one, so a
@@ -26,9 +30,7 @@ public static partial class VelmoraExtensions
             var payload = MemoryPackSerializer.Serialize(value);
             var typeName = Encoding.UTF8.GetBytes(StableTypeName(typeof(T)));
             var full = Path.GetFullPath(filePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temporary = full + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var failure = AtomicFile.Write(full, stream =>
             {
                 Span<byte> header = stackalloc byte[12];
                 BinaryMagic.CopyTo(header);
@@ -37,9 +39,11 @@ public static partial class VelmoraExtensions
                 stream.Write(header);
                 stream.Write(typeName);
                 stream.Write(payload);
-                stream.Flush(flushToDisk: true);
+            });
+            if (failure is not null)
+            {
+                Log.Error("Error saving data to " + filePath + ": " + failure);
             }
-            File.Move(temporary, full, overwrite: true);
         }
         catch (Exception ex)
         {
@@ -52,7 +56,7 @@ public static partial class VelmoraExtensions
     {
         try
         {
-            var bytes = File.ReadAllBytes(filePath);
+            var bytes = RegularFile.ReadAll(filePath, MaxBinaryFileBytes, "a data file");
             var expected = StableTypeName(typeof(T));
             if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual(BinaryMagic))
             {

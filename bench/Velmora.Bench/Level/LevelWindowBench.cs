@@ -66,7 +66,7 @@ internal static class LevelWindowBench
             host.Step();
         }
         var sky = RenderSettings.skybox;
-        var terrain = Component.FindObjectsOfType<MeshRenderer>().Where(r => r.name == "Terrain").ToList();
+        var terrain = Component.FindObjectsOfType<MeshRenderer>().Where(r => r.name.StartsWith("Terrain ", StringComparison.Ordinal)).ToList();
         var parts = new (string name, Action<bool> set)[]
         {
             ("interface", SetAll<Canvas>),
@@ -89,7 +89,7 @@ internal static class LevelWindowBench
     }
 
     /// <summary>An enabled camera drawn over the main one, as a film's is.</summary>
-    private static Camera? FilmCamera() =>
+    internal static Camera? FilmCamera() =>
         Component.FindObjectsOfType<Camera>().FirstOrDefault(c => c.enabled && c.gameObject.activeInHierarchy && c != Camera.main && c.depth > (Camera.main?.depth ?? 0f));
 
     private static void SetAll<T>(bool on) where T : Behaviour
@@ -111,7 +111,7 @@ internal static class LevelWindowBench
         }
     }
 
-    private static (FrameStats a, FrameStats b) Compare(RaylibHost host, string firstName, string secondName, int frames, Action<bool> set, int rounds = 4)
+    internal static (FrameStats a, FrameStats b) Compare(RaylibHost host, string firstName, string secondName, int frames, Action<bool> set, int rounds = 4)
     {
         var times = (a: new List<double>(), b: new List<double>());
         var bytes = (a: 0L, b: 0L);
@@ -152,10 +152,10 @@ internal static class LevelWindowBench
         return (a, b);
     }
 
-    private static string Ratio(string name, FrameStats a, FrameStats b) =>
+    internal static string Ratio(string name, FrameStats a, FrameStats b) =>
         string.Create(CultureInfo.InvariantCulture, $"{name}: median {a.median / b.median:F2}   p99 {a.p99 / b.p99:F2}");
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) ? value : fallback;

@@ -104,7 +104,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
             }
             draws++;
         }
-        sky.Draw(scene.settings.skybox!, view, projection, new Vector4(0f, 0f, width, height), sunDirection, frame++ / 60f);
+        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, 2);
         draws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -12,7 +12,7 @@ namespace Velmora.App.Demos;
 /// <summary>The five aircraft side by side on an apron, propellers turning, each with its name: to judge their models.</summary>
 internal sealed class AircraftDemo : IDemo
 {
-    private const float Spacing = 13f;
+    private const float Spacing = 12f;
 
     public string name => "aircraft";
 
@@ -25,8 +25,8 @@ internal sealed class AircraftDemo : IDemo
         settings.ambientLight = new Color(0.38f, 0.4f, 0.46f);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(0f, 8f, 44f);
-        camera.transform.LookAt(new Vector3(0f, 1f, 0f));
+        camera.transform.position = new Vector3(0f, 6f, 31f);
+        camera.transform.LookAt(new Vector3(0f, 1.8f, 0f));
         camera.AddComponent<Camera>().fieldOfView = 50f;
 
         var sun = new GameObject("Sun");
@@ -48,7 +48,7 @@ internal sealed class AircraftDemo : IDemo
         {
             // The camera looks down −z, so +x is on the left: the first aircraft stands leftmost.
             var x = (((AircraftFactory.Count - 1) * 0.5f) - i) * Spacing;
-            var aircraft = AircraftFactory.BuildDisplay(i);
+            var aircraft = AircraftFactory.BuildDisplay(i, pilot: i);
             aircraft.transform.SetPositionAndRotation(new Vector3(x, AircraftMeshes.RestHeight, 0f), Euler.ToQuaternion(0f, 145f, 0f));
             var design = AircraftDesigns.Get(i);
             UiSkin.Label(design.name, canvas.transform, $"{design.name.ToUpperInvariant()}\n{design.tagline}", 30f,

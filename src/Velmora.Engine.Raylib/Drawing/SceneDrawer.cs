@@ -111,7 +111,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, new Vector4(x, y, w, h), SunDirection(frame.lights), frame.unscaledTime);
+            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality.cloudLayers);
             drawCalls++;
         }
         DrawBlendedMeshes();
@@ -258,7 +258,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
         RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
-        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, new Vector4(0f, 0f, width, height), Vector3.UnitZ, 0f);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, 2);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -161,43 +161,62 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Gradient sky, sun disc and glow, and two layers of clouds from a tiling noise texture, from the view ray of each pixel.</summary>
+    /// <summary>
+    /// The sky's quad at the far plane: the world ray of each corner (turned by the sky's rotation) is worked out
+    /// here, four times a frame, and interpolated, since rays to the far plane vary linearly across the screen.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 inverseViewProjection;
+        uniform vec2 rotation;
+        out vec3 ray;
+        void main()
+        {
+            vec4 far = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
+            vec3 dir = far.xyz / far.w;
+            ray = vec3(rotation.x * dir.x - rotation.y * dir.z, dir.y, rotation.y * dir.x + rotation.x * dir.z);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Gradient sky, sun disc and glow, and one or two layers of clouds from a tiling noise texture, per pixel of the
+    /// uncovered sky. Powers are squarings and square roots: a software rasteriser pays for every operation per pixel.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
-        uniform mat4 inverseViewProjection;
-        uniform vec4 viewport;
+        in vec3 ray;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform vec3 sunColor;
+        // The sun's direction in the turned sky; x, y: cosines of the disc's edge and of where it is full.
         uniform vec3 sunDirection;
-        uniform float sunSize;
+        uniform vec2 sunDisc;
         uniform float exposure;
-        uniform float rotation;
         uniform float cloudCover;
-        uniform float time;
+        uniform float cloudLayers;
+        uniform vec2 drift;
         uniform sampler2D clouds;
         out vec4 finalColor;
 
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
-            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w);
-            float c = cos(rotation);
-            float s = sin(rotation);
-            vec3 d = vec3(c * dir.x - s * dir.z, dir.y, s * dir.x + c * dir.z);
+            vec3 d = normalize(ray);
             float h = d.y;
-            vec3 sky = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.45)) : mix(horizon, ground, pow(min(-h * 4.0, 1.0), 0.6));
-            vec3 sd = normalize(sunDirection);
-            vec3 sr = vec3(c * sd.x - s * sd.z, sd.y, s * sd.x + c * sd.z);
-            float along = max(dot(d, sr), 0.0);
-            float disc = smoothstep(cos(radians(sunSize)), cos(radians(sunSize * 0.7)), along) * step(0.001, sunSize);
-            sky += sunColor * (pow(along, 48.0) * 0.45 + pow(along, 6.0) * 0.12);
+            vec3 sky = h >= 0.0 ? mix(horizon, zenith, sqrt(h)) : mix(horizon, ground, sqrt(min(-h * 4.0, 1.0)));
+            float along = max(dot(d, sunDirection), 0.0);
+            float a2 = along * along;
+            float a4 = a2 * a2;
+            float a16 = a4 * a4 * a4 * a4;
+            float disc = smoothstep(sunDisc.x, sunDisc.y, along);
+            sky += sunColor * (a16 * a16 * a16 * 0.45 + a4 * a2 * 0.12);
             if (h > 0.0)
             {
-                vec2 uv = d.xz / (h + 0.12) * 1.3 + vec2(time * 0.004, time * 0.002);
-                float n = texture(clouds, uv * 0.25).r * 0.7 + texture(clouds, uv * 0.68 + 0.31).r * 0.3;
+                vec2 uv = d.xz / (h + 0.12) * 1.3 + drift;
+                float n = texture(clouds, uv * 0.25).r;
+                n = cloudLayers > 1.5 ? n * 0.7 + texture(clouds, uv * 0.68 + 0.31).r * 0.3 : n;
                 float cover = smoothstep(1.0 - cloudCover, 1.15 - cloudCover * 0.8, n) * smoothstep(0.0, 0.12, h);
                 vec3 cloud = mix(vec3(1.0), horizon * 0.75, cloudCover * 0.8) * (0.85 + 0.15 * along);
                 disc *= 1.0 - cover;

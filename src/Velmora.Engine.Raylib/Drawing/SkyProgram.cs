@@ -17,23 +17,23 @@ internal sealed class SkyProgram : IDisposable
 
     private readonly Texture2D clouds;
     private readonly int cloudsLocation;
-    private readonly int inverseViewProjection, viewport, zenith, horizon, ground, sunColor, sunDirection, sunSize, exposure, rotation, cloudCover, time;
+    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift;
 
     public SkyProgram()
     {
-        shader = RL.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        shader = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         inverseViewProjection = Location("inverseViewProjection");
-        viewport = Location("viewport");
         zenith = Location("zenith");
         horizon = Location("horizon");
         ground = Location("ground");
         sunColor = Location("sunColor");
         sunDirection = Location("sunDirection");
-        sunSize = Location("sunSize");
+        sunDisc = Location("sunDisc");
         exposure = Location("exposure");
         rotation = Location("rotation");
         cloudCover = Location("cloudCover");
-        time = Location("time");
+        cloudLayers = Location("cloudLayers");
+        drift = Location("drift");
         cloudsLocation = Location("clouds");
         clouds = MakeClouds();
     }
@@ -88,24 +88,32 @@ internal sealed class SkyProgram : IDisposable
         static float Smooth(float t) => t * t * (3f - (2f * t));
     }
 
-    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector4 viewportRect, Vector3 sun, float seconds)
+    /// <summary>Draws the sky behind what the scene covered; <paramref name="layers"/> of clouds (1 or 2).</summary>
+    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, int layers)
     {
         // Directions only: the sky sits at infinity, so the camera's position is dropped.
         view.Translation = Vector3.Zero;
         Matrix4x4.Invert(view * projection, out var inverse);
+        var angle = material.GetFloat(SkyMaterial.Rotation) * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(angle);
+        var sunSize = material.GetFloat(SkyMaterial.SunSize);
+        var s = Vector3.Normalize(sun);
         RL.BeginShaderMode(shader);
         RL.SetShaderValueMatrix(shader, inverseViewProjection, MathConvert.ToRaylib(inverse));
-        SetVec4(viewport, viewportRect);
         SetColor(zenith, material, SkyMaterial.Zenith);
         SetColor(horizon, material, SkyMaterial.Horizon);
         SetColor(ground, material, SkyMaterial.Ground);
         SetColor(sunColor, material, SkyMaterial.Sun);
-        RL.SetShaderValue(shader, sunDirection, sun, ShaderUniformDataType.Vec3);
-        SetFloat(sunSize, material.GetFloat(SkyMaterial.SunSize));
+        RL.SetShaderValue(shader, sunDirection, new Vector3((cos * s.X) - (sin * s.Z), s.Y, (sin * s.X) + (cos * s.Z)), ShaderUniformDataType.Vec3);
+        // No sun disc at size 0: both edges beyond any cosine.
+        var disc = sunSize > 0.001f ? new Vector2(MathF.Cos(sunSize * MathF.PI / 180f), MathF.Cos(sunSize * 0.7f * MathF.PI / 180f)) : new Vector2(2f, 3f);
+        RL.SetShaderValue(shader, sunDisc, disc, ShaderUniformDataType.Vec2);
         SetFloat(exposure, material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f);
-        SetFloat(rotation, material.GetFloat(SkyMaterial.Rotation) * MathF.PI / 180f);
+        RL.SetShaderValue(shader, rotation, new Vector2(cos, sin), ShaderUniformDataType.Vec2);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
-        SetFloat(time, seconds);
+        SetFloat(cloudLayers, layers);
+        // The clouds drift with real time, wrapped at the texture's period so the offset keeps its precision.
+        RL.SetShaderValue(shader, drift, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f), ShaderUniformDataType.Vec2);
         RL.SetShaderValueTexture(shader, cloudsLocation, clouds);
         // The quad is given in clip space: both matrices are identity while it is drawn.
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -132,8 +140,6 @@ internal sealed class SkyProgram : IDisposable
     private int Location(string name) => RL.GetShaderLocation(shader, name);
 
     private void SetFloat(int location, float value) => RL.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-
-    private void SetVec4(int location, Vector4 value) => RL.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
 
     private void SetColor(int location, EngineMaterial material, string property) =>
         RL.SetShaderValue(shader, location, MathConvert.Rgb(material.GetColor(property)), ShaderUniformDataType.Vec3);

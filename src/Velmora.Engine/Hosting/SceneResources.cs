@@ -55,6 +55,10 @@ public static class SceneResources
                     {
                         used.Add(morphed);
                     }
+                    if (renderer.distantMesh is { } distant)
+                    {
+                        used.Add(distant);
+                    }
                     AddMaterial(renderer.material, used);
                     break;
                 case ParticleSystem particles:

@@ -48,12 +48,19 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (File.Exists(path))
+                // The rename moves whatever is there, a link too; the new file is then made afresh, so no write goes through a link.
+                if (Storage.RegularFile.Exists(path))
                 {
                     File.Move(path, path + ".1", overwrite: true);
+                    Storage.RegularFile.MakePrivate(path + ".1");
                 }
                 // Unbuffered: every line reaches the file at once, and a failed write never leaves bytes behind to retry.
-                file = new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0));
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = 0 };
+                if (!OperatingSystem.IsWindows())
+                {
+                    options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                }
+                file = new LogFile(new FileStream(path, options));
                 filePath = path;
             }
             catch (Exception ex)

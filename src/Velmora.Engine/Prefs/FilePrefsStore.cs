@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Engine.Prefs;
 
@@ -29,22 +30,20 @@ public sealed class FilePrefsStore : MemoryPrefsStore
 
     public string backupPath => path + ".bak";
 
-    private string temporaryPath => path + ".tmp";
-
     /// <summary>Opens the temporary file a save writes; tests swap in a stream that runs out of space.</summary>
-    internal Func<string, Stream> createTemporary { get; set; } =
-        static file => new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+    internal AtomicFile.TemporaryOpener createTemporary { get; set; } = AtomicFile.CreateNew;
 
     private void Load()
     {
-        var mainExists = File.Exists(path);
+        // Anything in the save's place counts, a folder or a FIFO too: it cannot be read, so it is set aside.
+        var mainExists = RegularFile.Exists(path);
         var error = string.Empty;
         if (mainExists && TryRead(path, out error))
         {
             return;
         }
-        var mainAside = mainExists ? MoveAside(path) : null;
-        var backupExists = File.Exists(backupPath);
+        var mainAside = mainExists ? SetAside.Move(path) : null;
+        var backupExists = RegularFile.Exists(backupPath);
         var backupError = string.Empty;
         if (backupExists && TryRead(backupPath, out backupError))
         {
@@ -57,12 +56,12 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         values.Clear();
         if (backupExists && mainAside is null)
         {
-            Log.Warning($"Preferences backup {backupPath} is damaged ({backupError}); {MoveAside(backupPath).Told("it")} and started with defaults.");
+            Log.Warning($"Preferences backup {backupPath} is damaged ({backupError}); {SetAside.Move(backupPath).Told("it")} and started with defaults.");
         }
         else if (backupExists)
         {
             Log.Warning($"Preferences file {path} and its backup are damaged ({error}; {backupError}); "
-                + $"{mainAside!.Told("the file")}, {MoveAside(backupPath).Told("the backup")} and started with defaults.");
+                + $"{mainAside!.Told("the file")}, {SetAside.Move(backupPath).Told("the backup")} and started with defaults.");
         }
         else if (mainAside is not null)
         {
@@ -74,7 +73,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     {
         try
         {
-            var parsed = Parse(ReadBounded(file));
+            var parsed = Parse(RegularFile.ReadAll(file, MaxFileBytes, "a save"));
             values.Clear();
             foreach (var (key, value) in parsed)
             {
@@ -90,44 +89,6 @@ public sealed class FilePrefsStore : MemoryPrefsStore
             error = ex.Message;
             return false;
         }
-    }
-
-    private static byte[] ReadBounded(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (stream.Length > MaxFileBytes)
-        {
-            throw new InvalidDataException($"it is {stream.Length} bytes, over the {MaxFileBytes / (1024 * 1024)} MB a save may take");
-        }
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
-
-    // Renames a damaged file out of the way; a folder that forbids it leaves the file where it is.
-    private static SetAside MoveAside(string file)
-    {
-        var stamp = $"{DateTime.Now:yyyyMMdd-HHmmss}";
-        var target = $"{file}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{file}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            File.Move(file, target);
-            return new SetAside(target, null);
-        }
-        catch (Exception ex)
-        {
-            return new SetAside(null, ex.Message);
-        }
-    }
-
-    /// <summary>Where a damaged file went, or why it could not be moved.</summary>
-    private sealed record SetAside(string? keptAs, string? failure)
-    {
-        public string Told(string what) => keptAs is not null ? $"kept {what} as {keptAs}" : $"could not move {what} aside ({failure})";
     }
 
     private static Dictionary<string, PrefsValue> Parse(byte[] bytes)
@@ -183,58 +144,33 @@ public sealed class FilePrefsStore : MemoryPrefsStore
 
     protected override bool Write(out string failure)
     {
-        failure = string.Empty;
-        try
+        // A full disk, a read-only folder, a file held by another program: the last save stays, the half-written
+        // copy is gone, and the next autosave tries again.
+        var problem = AtomicFile.Write(
+            path,
+            stream =>
+            {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteJson(writer);
+            },
+            backupPath,
+            createTemporary);
+        failure = problem ?? string.Empty;
+        if (problem is null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = createTemporary(temporaryPath))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteJson(writer);
-                }
-                if (stream is FileStream fileStream)
-                {
-                    fileStream.Flush(flushToDisk: true);
-                }
-                else
-                {
-                    stream.Flush();
-                }
-            }
-            if (File.Exists(path))
-            {
-                File.Replace(temporaryPath, path, backupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temporaryPath, path);
-            }
             if (lastSaveFailed)
             {
                 Log.Info($"Saved preferences to {path} again.");
             }
+            // The old save, now the backup, may date from before saves were private.
+            RegularFile.MakePrivate(backupPath);
             return true;
         }
-        catch (Exception ex)
+        if (!lastSaveFailed)
         {
-            // A full disk, a read-only folder, a file held by another program: keep the last save, drop the
-            // half-written copy so it holds no space, and let the next autosave try again.
-            failure = ex.Message;
-            try
-            {
-                File.Delete(temporaryPath);
-            }
-            catch (Exception)
-            {
-                // Left for the next save to overwrite.
-            }
-            if (!lastSaveFailed)
-            {
-                Log.Error($"Could not save preferences to {path}: {failure}. The last save is kept; saving is retried every few seconds.");
-            }
-            return false;
+            Log.Error($"Could not save preferences to {path}: {failure.TrimEnd('.')}. The last save is kept; saving is retried every few seconds.");
         }
+        return false;
     }
 
     private void WriteJson(Utf8JsonWriter writer)

@@ -61,6 +61,13 @@ public sealed class MeshRenderer : Behaviour
     public Material? material { get; set; }
 
     /// <summary>
+    /// A coarser mesh of the same thing (ground far away), drawn instead of <see cref="mesh"/> while the renderer's
+    /// bounds lie wholly beyond the quality level's <see cref="QualityProfile.terrainNearDistance"/> from the eye.
+    /// Culling keeps using <see cref="mesh"/>'s bounds, so the two should cover the same place.
+    /// </summary>
+    public Mesh? distantMesh { get; set; }
+
+    /// <summary>
     /// Scenery that stays where it is (buildings, roads, props): filed by place so that culling skips whole
     /// districts at once, which keeps a city of tens of thousands of renderers cheap. A static renderer that moves
     /// is still drawn where it is, but may be culled by where it was until it is shown again; move it while disabled.

@@ -5,7 +5,8 @@ namespace Velmora.Engine.Rendering;
 /// <summary>
 /// Turns the render world into draw lists for one camera: mesh renderers outside the view or beyond their reach
 /// (the camera's far plane; small props stop at the quality level's detail distance) are dropped, static ones a
-/// whole cell of the ground at a time when the cell cannot show. Opaque ones are
+/// whole cell of the ground at a time when the cell cannot show; one with a distant mesh draws it beyond the
+/// level's near-ground distance. Opaque ones are
 /// grouped by mesh and material and ordered near to far (batches by their nearest placement, placements within
 /// each); blended ones (transparent and additive materials) are listed one placement each, far to near. Each draw
 /// gets the few point and spot lights that reach it. Reuses its storage, so building the lists allocates nothing
@@ -135,6 +136,10 @@ public sealed class RenderQueue
         {
             culledCount++;
             return;
+        }
+        if (r.distantMesh is { } distant && Vector3.Distance(r.sphereCenter, eye) - r.sphereRadius > quality.terrainNearDistance)
+        {
+            mesh = distant;
         }
         var m = t.localToWorldMatrix;
         visibleCount++;

@@ -22,7 +22,8 @@ internal sealed class RenderWorld : RuntimeSystem
     public readonly List<ScreenLabel> labels = [];
     public readonly List<LensFlare> lensFlares = [];
 
-    public QualityProfile quality { get; private set; } = QualityProfile.ForLevel(QualityLevel.High);
+    /// <summary>The profile in force: the device's level's, or one a bench sets to compare like with like.</summary>
+    public QualityProfile quality { get; internal set; } = QualityProfile.ForLevel(QualityLevel.High);
 
     public override int Order => SystemOrder.Rendering;
 

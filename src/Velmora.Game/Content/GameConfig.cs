@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Velmora.Engine.Storage;
 using Velmora.Game.Sdk.Ads;
 
 namespace Velmora.Game.Content;
@@ -13,6 +15,9 @@ namespace Velmora.Game.Content;
 public sealed class GameConfig
 {
     public const string FileName = "game.json";
+
+    /// <summary>The shipped file takes a few kilobytes; a larger one is refused unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly string[] RootKeys = ["storePage", "developerPage", "privacyPolicy", "crossPromotion", "adUnits", "ads", "tips", "music"];
     private static readonly string[] AdsKeys = ["network", "regionLookup", "interstitialCoolDownMinutes", "pushTestMessage"];
@@ -62,9 +67,9 @@ public sealed class GameConfig
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(RegularFile.ReadAll(path, MaxFileBytes));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex)
         {
             throw new GameConfigException($"{path}: cannot be read: {ex.Message}", ex);
         }
@@ -84,42 +89,55 @@ public sealed class GameConfig
         }
         using (document)
         {
-            var reader = new Reader(file);
-            var root = reader.Object(document.RootElement, "the top level", RootKeys);
-            var adUnits = reader.Object(root["adUnits"], "adUnits", AdUnitKeys);
-            var music = reader.Object(root["music"], "music", MusicKeys);
-            var ads = reader.Object(root["ads"], "ads", AdsKeys);
-            var config = new GameConfig
+            try
             {
-                storePage = reader.Address(root["storePage"], "storePage"),
-                developerPage = reader.Address(root["developerPage"], "developerPage"),
-                privacyPolicy = reader.Address(root["privacyPolicy"], "privacyPolicy"),
-                crossPromotion = reader.List(root["crossPromotion"], "crossPromotion", (item, key) =>
-                {
-                    var fields = reader.Object(item, key, PromotionKeys);
-                    return new CrossPromotion(reader.Text(fields["name"], key + ".name"), reader.Address(fields["address"], key + ".address"));
-                }),
-                adUnits = new AdUnits(
-                    reader.Text(adUnits["banner"], "adUnits.banner"),
-                    reader.Text(adUnits["interstitial"], "adUnits.interstitial"),
-                    reader.Text(adUnits["rewarded"], "adUnits.rewarded"),
-                    reader.Text(adUnits["rewardedInterstitial"], "adUnits.rewardedInterstitial"),
-                    reader.Text(adUnits["appOpen"], "adUnits.appOpen")),
-                ads = new AdsConfig(
-                    reader.Network(ads["network"], "ads.network"),
-                    reader.OptionalAddress(ads["regionLookup"], "ads.regionLookup"),
-                    reader.Number(ads["interstitialCoolDownMinutes"], "ads.interstitialCoolDownMinutes", 0, 60),
-                    reader.OptionalText(ads["pushTestMessage"], "ads.pushTestMessage")),
-                tips = reader.List(root["tips"], "tips", reader.Text),
-                menuMusic = reader.Track(music["menu"], "music.menu"),
-                levelMusic = reader.List(music["levels"], "music.levels", reader.Track),
-            };
-            if (config.levelMusic.Count == 0)
-            {
-                throw reader.Fault("music.levels", "lists no track; the level music player needs at least one");
+                return Read(document, file);
             }
-            return config;
+            catch (Exception ex) when (ex is not GameConfigException)
+            {
+                // A text the reader cannot take (a lone surrogate escape, say) is a fault of the file like any other.
+                throw new GameConfigException($"{file}: cannot be read as a configuration: {ex.Message}", ex);
+            }
         }
+    }
+
+    private static GameConfig Read(JsonDocument document, string file)
+    {
+        var reader = new Reader(file);
+        var root = reader.Object(document.RootElement, "the top level", RootKeys);
+        var adUnits = reader.Object(root["adUnits"], "adUnits", AdUnitKeys);
+        var music = reader.Object(root["music"], "music", MusicKeys);
+        var ads = reader.Object(root["ads"], "ads", AdsKeys);
+        var config = new GameConfig
+        {
+            storePage = reader.Address(root["storePage"], "storePage"),
+            developerPage = reader.Address(root["developerPage"], "developerPage"),
+            privacyPolicy = reader.Address(root["privacyPolicy"], "privacyPolicy"),
+            crossPromotion = reader.List(root["crossPromotion"], "crossPromotion", (item, key) =>
+            {
+                var fields = reader.Object(item, key, PromotionKeys);
+                return new CrossPromotion(reader.Text(fields["name"], key + ".name"), reader.Address(fields["address"], key + ".address"));
+            }),
+            adUnits = new AdUnits(
+                reader.Text(adUnits["banner"], "adUnits.banner"),
+                reader.Text(adUnits["interstitial"], "adUnits.interstitial"),
+                reader.Text(adUnits["rewarded"], "adUnits.rewarded"),
+                reader.Text(adUnits["rewardedInterstitial"], "adUnits.rewardedInterstitial"),
+                reader.Text(adUnits["appOpen"], "adUnits.appOpen")),
+            ads = new AdsConfig(
+                reader.Network(ads["network"], "ads.network"),
+                reader.OptionalAddress(ads["regionLookup"], "ads.regionLookup"),
+                reader.Number(ads["interstitialCoolDownMinutes"], "ads.interstitialCoolDownMinutes", 0, 60),
+                reader.OptionalText(ads["pushTestMessage"], "ads.pushTestMessage")),
+            tips = reader.List(root["tips"], "tips", reader.Text),
+            menuMusic = reader.Track(music["menu"], "music.menu"),
+            levelMusic = reader.List(music["levels"], "music.levels", reader.Track),
+        };
+        if (config.levelMusic.Count == 0)
+        {
+            throw reader.Fault("music.levels", "lists no track; the level music player needs at least one");
+        }
+        return config;
     }
 
     private sealed class Reader(string file)
@@ -161,7 +179,7 @@ public sealed class GameConfig
             {
                 throw Fault(key, $"must be a string, not {Kind(element)}");
             }
-            var text = element.GetString()!;
+            var text = String(element, key);
             return string.IsNullOrWhiteSpace(text) ? throw Fault(key, "is empty") : text;
         }
 
@@ -176,7 +194,20 @@ public sealed class GameConfig
         }
 
         public string OptionalText(JsonElement element, string key) =>
-            element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fault(key, $"must be a string, not {Kind(element)}");
+            element.ValueKind == JsonValueKind.String ? String(element, key) : throw Fault(key, $"must be a string, not {Kind(element)}");
+
+        // A "\uD800" escape with no pair is valid JSON but no text.
+        private string String(JsonElement element, string key)
+        {
+            try
+            {
+                return element.GetString()!;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fault(key, "holds an escape that is not a character (half of a surrogate pair)");
+            }
+        }
 
         /// <summary>An https address, or "" for none.</summary>
         public string OptionalAddress(JsonElement element, string key) => OptionalText(element, key).Length == 0 ? "" : Address(element, key);

@@ -77,6 +77,9 @@ public sealed partial class GameplayScript
     /// <summary>Set by the first completion: a level pays once, whichever path reaches the end first.</summary>
     public bool levelCompleted;
 
+    /// <summary>Set by the first failure: two crash contacts in one step fail the level once.</summary>
+    public bool levelFailed;
+
     private string? AnalyticsMode => IsCity ? "PassengerMode" : IsRacing ? "RacingMode" : null;
 
     private int LevelIndex => IsRacing ? LevelIndexRacingMode : LevelIndexCityMode;
@@ -304,6 +307,12 @@ public sealed partial class GameplayScript
 
     public void GameOver()
     {
+        if (levelFailed)
+        {
+            Log.Warning("The level has already failed; it fails once.");
+            return;
+        }
+        levelFailed = true;
         HideStorm();
         LevelFailPanel?.SetActive(true);
         Analytics(":FailedLevel", withLevel: true);

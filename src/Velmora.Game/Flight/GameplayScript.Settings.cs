@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
@@ -67,16 +68,42 @@ public sealed partial class GameplayScript
     public void ShowRewardAdOnChangeControlClick() => RewardedAd(ChangeControl);
 
     /// <summary>Moves the throttle and the joystick to their other places.</summary>
+    /// <summary>
+    /// Swaps the throttle and the stick between their sides: each trades its place with its marker, so the next
+    /// press puts them back. The button set, which stands where the stick does, goes to the stick's side with it.
+    /// </summary>
     public void ToggleControls()
     {
-        if (PlayerScript.instance?.mySlider is { } slider && SliderPosition is not null)
+        if (PlayerScript.instance?.mySlider is { } slider && SliderPosition?.GetComponent<RectTransform>() is { } sliderPlace)
         {
-            slider.transform.position = SliderPosition.position;
+            Exchange(slider.rectTransform, sliderPlace);
         }
-        if (JoysticControl is not null && JoysticPosition is not null)
+        if (JoysticControl?.GetComponent<RectTransform>() is { } stick && JoysticPosition?.GetComponent<RectTransform>() is { } stickPlace)
         {
-            JoysticControl.transform.position = JoysticPosition.position;
+            Exchange(stick, stickPlace);
         }
+        if (ButtonControl?.GetComponent<RectTransform>() is { } buttons)
+        {
+            Mirror(buttons);
+        }
+    }
+
+    // Both are placed at one anchor point (their size and pivot stay their own).
+    private static void Exchange(RectTransform a, RectTransform b)
+    {
+        (a.anchorMin, b.anchorMin) = (b.anchorMin, a.anchorMin);
+        (a.anchorMax, b.anchorMax) = (b.anchorMax, a.anchorMax);
+        (a.anchoredPosition, b.anchoredPosition) = (b.anchoredPosition, a.anchoredPosition);
+    }
+
+    private static void Mirror(RectTransform r)
+    {
+        var min = r.anchorMin;
+        var max = r.anchorMax;
+        r.anchorMin = new Vector2(1f - max.X, min.Y);
+        r.anchorMax = new Vector2(1f - min.X, max.Y);
+        r.pivot = new Vector2(1f - r.pivot.X, r.pivot.Y);
+        r.anchoredPosition = new Vector2(-r.anchoredPosition.X, r.anchoredPosition.Y);
     }
 
     public void ShowNext() => ShowQuality(QIndex + 1);

@@ -33,6 +33,7 @@ internal static class LevelFileChecks
         CheckEnvironment(level.environment);
         CheckFilms(level);
         CheckRingsClear(level);
+        SetPieceChecks.Check(level, file);
 
         void Range(string field, int value, int min, int max)
         {

@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Levels;
 
@@ -11,6 +13,9 @@ namespace Velmora.Game.Levels;
 public static class LevelFiles
 {
     public const int LevelsPerMode = 10;
+
+    /// <summary>A hand-laid level takes tens of kilobytes; a file past this is refused before it is read.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -51,9 +56,9 @@ public static class LevelFiles
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(RegularFile.ReadAll(path, MaxFileBytes, "a level file"));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
             throw new LevelFileException(file, "(file)", $"cannot be read ({ex.Message})", ex);
         }
@@ -71,6 +76,11 @@ public static class LevelFiles
         catch (JsonException ex)
         {
             throw new LevelFileException(file, FieldOf(ex.Path), Describe(ex), ex);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // Text the reader cannot take (an escape that is half of a surrogate pair, say).
+            throw new LevelFileException(file, "(document)", $"cannot be read ({ex.Message})", ex);
         }
         if (level is null)
         {

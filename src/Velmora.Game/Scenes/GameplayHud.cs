@@ -83,8 +83,11 @@ internal static class GameplayHud
         stickPlace.Place(new Vector2(1f, 0f), FlightHud.SwapPlaces.stick, new Vector2(10f, 10f));
         gp.JoysticPosition = stickPlace.transform;
 
-        Button("StartEngineBtn", panel.transform, "START ENGINE", gp.ActiveEngine, new Vector2(280f, 70f))
-            .rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(280f, 70f));
+        var engine = Button("StartEngineBtn", panel.transform, EngineButton.StartText, gp.ActiveEngine, new Vector2(280f, 70f));
+        engine.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(280f, 70f));
+        var state = engine.gameObject.AddComponent<EngineButton>();
+        state.button = engine;
+        state.label = engine.GetComponentInChildren<Text>();
         Button("ToggleControlsBtn", panel.transform, "SWAP SIDES", gp.ToggleControls, new Vector2(240f, 60f))
             .rectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(240f, 60f));
     }
@@ -146,8 +149,8 @@ internal static class GameplayHud
         gp.ObjectiveTxt.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 200f));
         var go = Button("CloseObjective", panel.transform, "GO!", gp.CloseObjective, new Vector2(240f, 80f));
         go.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(240f, 80f));
-        // Enter (or the pad's south button) and Esc both answer it, as in the menus.
-        MenuScreen.Add(panel, MenuScreen.DialogDepth, back: go, first: go);
+        // Enter (or the pad's south button) and Esc both answer it at the first press.
+        MenuScreen.Add(panel, MenuScreen.DialogDepth, back: go, first: go).submitPressesFirst = true;
         gp.ObjectivePanel = panel;
         panel.SetActive(false);
     }

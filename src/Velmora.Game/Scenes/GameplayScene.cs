@@ -46,7 +46,7 @@ public static class GameplayScene
         gp.TotalCars = new GameObject[AircraftCount];
         for (var i = 0; i < AircraftCount; i++)
         {
-            gp.TotalCars[i] = AircraftFactory.Build(i);
+            gp.TotalCars[i] = AircraftFactory.Build(i, pilot: Prefs.GetInt(PrefKeys.Character));
         }
 
         var levels = new GameObject("Levels");

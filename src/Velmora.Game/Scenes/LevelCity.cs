@@ -47,7 +47,7 @@ internal static class LevelCity
     }
 
     /// <summary>One window tile: wall frame around a pane (the night's lit walls are the lights' own).</summary>
-    private static Texture2D FacadeTexture()
+    internal static Texture2D FacadeTexture()
     {
         const int size = 16;
         var texture = new Texture2D(size, size, "Facade");

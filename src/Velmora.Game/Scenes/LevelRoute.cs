@@ -184,7 +184,7 @@ internal static class LevelRoute
             body.useGravity = false;
             var hull = plane.AddComponent<BoxCollider>();
             hull.size = new Vector3(10f, 2f, 9f);
-            AircraftFactory.BuildDisplay(i % AircraftFactory.Count, plane.transform).name = "Model";
+            AircraftFactory.BuildDisplay(i % AircraftFactory.Count, plane.transform, i).name = "Model";
             var fire = Child(plane.transform, "FireParticles");
             var flames = fire.AddComponent<ParticleSystem>();
             flames.startColor = new Color(1f, 0.45f, 0.1f);

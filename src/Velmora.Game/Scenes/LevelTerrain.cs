@@ -45,18 +45,32 @@ internal static class LevelTerrain
         }
         var r = env.runway;
         flats.Add((new Vector2(r.position[0], r.position[1]), new Vector2(r.width * 0.5f, r.length * 0.5f) + new Vector2(FlatMargin), r.yaw));
+        foreach (var strip in env.setPieces.airstrips)
+        {
+            // The approach lights stand on the flat too.
+            flats.Add((new Vector2(strip.position[0], strip.position[1]), new Vector2(strip.width * 0.5f, (strip.length * 0.5f) + 260f) + new Vector2(FlatMargin), strip.yaw));
+        }
         foreach (var road in env.roads)
         {
-            for (var i = 0; i + 1 < road.points.Length; i++)
-            {
-                var a = new Vector2(road.points[i][0], road.points[i][1]);
-                var b = new Vector2(road.points[i + 1][0], road.points[i + 1][1]);
-                var along = b - a;
-                var yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
-                flats.Add(((a + b) * 0.5f, new Vector2(road.width * 0.5f + 12f, (along.Length() * 0.5f) + 12f), yaw));
-            }
+            Corridor(road.points, (road.width * 0.5f) + 12f);
+        }
+        foreach (var canyon in env.setPieces.canyons)
+        {
+            Corridor(canyon.points, (canyon.gap * 0.5f) + canyon.depth);
         }
         return flats;
+
+        void Corridor(float[][] points, float halfWidth)
+        {
+            for (var i = 0; i + 1 < points.Length; i++)
+            {
+                var a = new Vector2(points[i][0], points[i][1]);
+                var b = new Vector2(points[i + 1][0], points[i + 1][1]);
+                var along = b - a;
+                var yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+                flats.Add(((a + b) * 0.5f, new Vector2(halfWidth, (along.Length() * 0.5f) + 12f), yaw));
+            }
+        }
     }
 
     private static float Distance(Vector2 p, (Vector2 center, Vector2 half, float yaw) area)
@@ -73,9 +87,10 @@ internal static class LevelTerrain
         var t = env.terrain;
         var tint = new Color(t.color[0], t.color[1], t.color[2]);
         var (a, b, c) = (random.NextSingle() * 10f, random.NextSingle() * 10f, random.NextSingle() * 10f);
-        var batch = new MeshBatch("Terrain");
         var step = t.size / Segments;
         var origin = -t.size * 0.5f;
+        var heights = new float[(Segments + 1) * (Segments + 1)];
+        var colors = new Color[heights.Length];
         for (var j = 0; j <= Segments; j++)
         {
             for (var i = 0; i <= Segments; i++)
@@ -89,26 +104,15 @@ internal static class LevelTerrain
                 var wave = (0.6f * MathF.Sin((p.X * 0.0031f) + a) * MathF.Cos((p.Y * 0.0027f) + b)) + (0.4f * MathF.Sin(((p.X + p.Y) * 0.0071f) + c));
                 var mask = Smooth(near / Blend);
                 var height = (wave + 1f) * 0.5f * t.hills * mask;
-                height -= WaterDepth * UnderWater(env, p);
+                // Under water the ground sinks below the surface whatever the hills, so no hill rises through a lake.
+                height += (-WaterDepth - height) * UnderWater(env, p);
                 var shade = 0.85f + (0.15f * wave) + (0.08f * random.NextSingle());
-                var color = new Color(tint.r * shade, tint.g * shade, tint.b * shade);
-                batch.Vertex(new Vector3(p.X, height, p.Y), color);
+                heights[(j * (Segments + 1)) + i] = height;
+                colors[(j * (Segments + 1)) + i] = new Color(tint.r * shade, tint.g * shade, tint.b * shade);
             }
         }
-        var row = Segments + 1;
-        for (var j = 0; j < Segments; j++)
-        {
-            for (var i = 0; i < Segments; i++)
-            {
-                var p00 = (j * row) + i;
-                // Counter-clockwise seen from above.
-                batch.Triangle(p00, p00 + row, p00 + row + 1);
-                batch.Triangle(p00, p00 + row + 1, p00 + 1);
-            }
-        }
-        var ground = new GameObject("Terrain");
-        Draw(ground, batch.Build(smooth: true), "Ground");
-        Collide(ground, batch);
+        // The skirts hang below the lowest a coarse edge can sag under the fine one: the hills and the water's dip.
+        new LevelGround(Segments, origin, step, heights, colors).Build(new GameObject("Terrain"), new Material("Ground"), t.hills + WaterDepth + 4f);
     }
 
     /// <summary>1 inside a water area, falling to 0 a little way outside it.</summary>

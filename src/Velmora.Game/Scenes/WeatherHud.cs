@@ -49,25 +49,52 @@ internal static class WeatherHud
         });
     }
 
-    /// <summary>The storm's heavy clouds: a dim cast over the whole view and dark bands thickening towards the top.</summary>
+    /// <summary>
+    /// The storm's heavy clouds: a dim cast over the whole view, darkening towards the top of its upper half. One
+    /// picture stretched over the view, so the storm blends one screen of pixels rather than a stack of layers.
+    /// </summary>
     private static GameObject Gloom(Transform root)
     {
-        var gloom = DefaultControls.CreateElement("ThunderPanel", root);
-        gloom.Stretch();
-        var cast = DefaultControls.CreateImage("Cast", gloom.transform, new Color(0.04f, 0.05f, 0.1f, 0.28f));
-        cast.raycastTarget = false;
-        cast.rectTransform.Stretch();
-        const int bands = 24;
-        for (var i = 0; i < bands; i++)
-        {
-            var band = DefaultControls.CreateImage($"Band {i}", gloom.transform, new Color(0.03f, 0.03f, 0.06f, 0.09f * (1f - ((float)i / bands))));
-            band.raycastTarget = false;
-            band.rectTransform.anchorMin = new Vector2(0f, 1f - ((i + 1) * 0.55f / bands));
-            band.rectTransform.anchorMax = new Vector2(1f, 1f);
-            band.rectTransform.sizeDelta = Vector2.Zero;
-        }
+        var gloom = DefaultControls.CreateImage("ThunderPanel", root, Color.white);
+        gloom.sprite = GloomPicture();
+        gloom.raycastTarget = false;
+        gloom.rectTransform.Stretch();
         gloom.gameObject.SetActive(false);
         return gloom.gameObject;
+    }
+
+    /// <summary>
+    /// A column of the gloom from the top of the view down: the cast (a dim blue at 0.28) under 24 dark bands, the
+    /// i-th reaching (i + 1) / 24 of the way down the upper 55 % at 0.09 × (1 − i / 24), laid over each other once here.
+    /// </summary>
+    internal static Sprite GloomPicture()
+    {
+        const int rows = 64;
+        const int bands = 24;
+        var pixels = new byte[rows * 4];
+        for (var row = 0; row < rows; row++)
+        {
+            var down = (row + 0.5f) / rows;
+            var (cast, castAlpha) = (new Vector3(0.04f, 0.05f, 0.1f), 0.28f);
+            // Premultiplied colour and coverage of the layers drawn so far, the cast first.
+            var (color, alpha) = (cast * castAlpha, castAlpha);
+            for (var i = 0; i < bands; i++)
+            {
+                if (down > (i + 1) * 0.55f / bands)
+                {
+                    continue;
+                }
+                var a = 0.09f * (1f - ((float)i / bands));
+                color = (new Vector3(0.03f, 0.03f, 0.06f) * a) + (color * (1f - a));
+                alpha = a + (alpha * (1f - a));
+            }
+            var straight = color / alpha;
+            pixels[row * 4] = (byte)MathF.Round(straight.X * 255f);
+            pixels[(row * 4) + 1] = (byte)MathF.Round(straight.Y * 255f);
+            pixels[(row * 4) + 2] = (byte)MathF.Round(straight.Z * 255f);
+            pixels[(row * 4) + 3] = (byte)MathF.Round(alpha * 255f);
+        }
+        return new Sprite(1, rows, pixels, "Storm Gloom");
     }
 
     private static void Pick(GameplayScript gp, GameObject[] frames, int index)

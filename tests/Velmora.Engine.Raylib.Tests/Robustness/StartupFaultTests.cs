@@ -97,6 +97,15 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Single(output.Trim().Split('\n'));
     }
 
+    [Fact]
+    public void AnalyticsReport_OfAnEmptyDataFolderName_IsAOneLineMessage()
+    {
+        var (exitCode, output) = GameProcess.Run(null, Timeout, "--analytics-report", "--data-dir", "");
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+        Assert.Equal("--data-dir needs a folder name, not an empty text.", output.Trim());
+    }
+
     [Theory]
     [InlineData("taken", "The screenshot folder '{0}' is a file, not a folder: give --screenshot-dir another place.")]
     [InlineData("taken/shots", "cannot be created: '{1}' is a file, not a folder.")]
@@ -162,6 +171,45 @@ public sealed class StartupFaultTests : IDisposable
         Assert.True(nextExit == 0, nextOutput);
         Assert.Contains("\"int\": 1500", File.ReadAllText(PathOf("prefs.json")));
         Assert.DoesNotContain("[warning]", File.ReadAllText(PathOf("velmora.log")));
+        Assert.False(firstOutput.IsFaulted);
+    }
+
+    [Theory]
+    [InlineData("the lock file")]
+    [InlineData("the whole folder")]
+    public void SecondCopy_IsStillRefused_AfterTheLockFileOrTheFolderIsRemoved(string removed)
+    {
+        using var first = GameProcess.Start(null, "--headless", "--demo", "ui", "--data-dir", folder, "--quit-after-frames", int.MaxValue.ToString());
+        var firstOutput = Task.WhenAll(first.StandardOutput.ReadToEndAsync(), first.StandardError.ReadToEndAsync());
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(PathOf("velmora.log")) && !first.HasExited && waited.Elapsed < Timeout)
+            {
+                Thread.Sleep(50);
+            }
+            Assert.True(File.Exists(PathOf("velmora.log")), "the first copy never started");
+            if (removed == "the lock file")
+            {
+                File.Delete(PathOf("velmora.lock"));
+            }
+            else
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+
+            var (exitCode, output) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, "--quit-after-frames", "3");
+
+            Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
+            Assert.Contains($"already running with the data folder {folder}", output);
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+            Directory.CreateDirectory(folder);
+        }
         Assert.False(firstOutput.IsFaulted);
     }
 

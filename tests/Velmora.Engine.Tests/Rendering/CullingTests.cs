@@ -56,6 +56,25 @@ public sealed class CullingTests : IDisposable
         Assert.Equal(4000f, queue.batches[0].placements[0].Translation.Z);
     }
 
+    [Theory]
+    [InlineData(QualityLevel.Low, 300f, false)]
+    [InlineData(QualityLevel.Low, 700f, true)]     // beyond low's 450 m
+    [InlineData(QualityLevel.High, 600f, false)]
+    [InlineData(QualityLevel.High, 1700f, false)]  // its near side is still within high's 1,600 m
+    [InlineData(QualityLevel.High, 1800f, true)]
+    public void Queue_DrawsTheDistantMesh_OnceTheRendererIsWhollyBeyondTheLevelsNearDistance(QualityLevel level, float z, bool distant)
+    {
+        camera.farClipPlane = 8000f;
+        QualitySettings.level = level;
+        var coarse = MeshBuilder.Box(Vector3.One);
+        var renderer = Place(new Vector3(0f, 0f, z), 200f);
+        renderer.distantMesh = coarse;
+
+        var queue = Build();
+
+        Assert.Same(distant ? coarse : box, Assert.Single(queue.batches).mesh);
+    }
+
     [Fact]
     public void Queue_ListsBlendedMaterialsFarToNear_ApartFromTheOpaqueBatches()
     {

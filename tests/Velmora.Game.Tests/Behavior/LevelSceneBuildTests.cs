@@ -11,9 +11,9 @@ namespace Velmora.Game.Tests.Behavior;
 /// <summary>Every shipped level builds into a scene the contact rules can use, with a sane number of objects.</summary>
 public sealed class LevelSceneBuildTests
 {
-    // Districts, mountains and roads are baked into a few meshes; what remains is the route, traffic, films and the
-    // street lamps' heads (switched off, so not drawn, unless the weather is night).
-    private const int MaxObjects = 300;
+    // Districts, mountains and roads are baked into a few meshes; what remains is the route, traffic, films, the
+    // street lamps' heads (switched off, so not drawn, unless the weather is night) and the ground's 64 pieces.
+    private const int MaxObjects = 364;
 
     [Theory]
     [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]

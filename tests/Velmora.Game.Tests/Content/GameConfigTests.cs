@@ -64,6 +64,39 @@ public sealed class GameConfigTests
         Assert.StartsWith(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("root.storePage", "storePage")]
+    [InlineData("adUnits.banner", "adUnits.banner")]
+    [InlineData("ads.pushTestMessage", "ads.pushTestMessage")]
+    [InlineData("promo.name", "crossPromotion[0].name")]
+    [InlineData("tips.0", "tips[0]")]
+    public void ALoneSurrogateEscape_FailsWithTheKey_NotWithATrace(string target, string key)
+    {
+        const string Mark = "@@mark@@";
+        var json = JsonNode.Parse(File.ReadAllText(GameConfig.DefaultPath))!.AsObject();
+        var dot = target.IndexOf('.');
+        var (where, name) = (target[..dot], target[(dot + 1)..]);
+        switch (where)
+        {
+            case "tips":
+                json["tips"]![int.Parse(name, System.Globalization.CultureInfo.InvariantCulture)] = Mark;
+                break;
+            default:
+                var node = where switch
+                {
+                    "root" => json,
+                    "promo" => json["crossPromotion"]![0]!.AsObject(),
+                    _ => json[where]!.AsObject(),
+                };
+                node[name] = Mark;
+                break;
+        }
+
+        var error = Assert.Throws<GameConfigException>(() => GameConfig.Parse(json.ToJsonString().Replace(Mark, "\\ud800x", StringComparison.Ordinal)));
+
+        Assert.StartsWith($"game.json: key '{key}' holds an escape that is not a character", error.Message);
+    }
+
     [Fact]
     public void AFileThatIsNotJson_OrMissing_FailsWithItsName()
     {

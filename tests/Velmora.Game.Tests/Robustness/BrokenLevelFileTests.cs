@@ -121,7 +121,7 @@ public sealed class BrokenLevelFileTests
                 break;
             case "ring in a mountain":
                 var ring = rings[3]!["position"]!.AsArray();
-                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 300, \"height\": 400 }}]");
+                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 120, \"height\": 400 }}]");
                 break;
             case "ring among rooftops":
                 var first = rings[0]!["position"]!.AsArray();

@@ -14,6 +14,18 @@ public sealed record AircraftDesign
     // Paint.
     public required Color paint { get; init; }
     public required Color trim { get; init; }
+    /// <summary>Cheat line, spine stripes, tail band and fin top; the trim when not set.</summary>
+    public Color? accent { get; init; }
+    /// <summary>The cowling; the trim when not set.</summary>
+    public Color? nose { get; init; }
+    /// <summary>The underside of the fuselage; the paint when not set.</summary>
+    public Color? belly { get; init; }
+    /// <summary>The wings, tipped in the paint; the paint tipped in the trim when not set.</summary>
+    public Color? wingColor { get; init; }
+    /// <summary>A chequered cowling of paint and nose colour.</summary>
+    public bool checkers { get; init; }
+    /// <summary>Two racing stripes along the spine.</summary>
+    public bool topStripes { get; init; }
 
     // Shape, in world units; the aircraft faces +Z.
     public float length { get; init; } = 8f;
@@ -39,6 +51,7 @@ public sealed record AircraftDesign
     public float propRadius { get; init; } = 1.3f;
     public bool tailDragger { get; init; }
     public bool bellyScoop { get; init; }
+    /// <summary>A cheat line along each side of the fuselage.</summary>
     public bool stripe { get; init; }
 
     // Flight.

@@ -3,6 +3,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Content.Pilots;
 using Velmora.Game.Flight;
 
 namespace Velmora.Game.Content.Aircraft;
@@ -11,8 +12,9 @@ namespace Velmora.Game.Content.Aircraft;
 /// Builds the five aircraft. <see cref="Build"/> makes a flyable one for the gameplay scene: a body tagged "Player"
 /// with its hull, wing and trigger colliders, the flight model tuned for the design, stick input, boost, flips and a
 /// spinning propeller; its children are the intact model (0), the wreck shown after a crash (1), the wing-tip trails
-/// (2) and the wheels on their suspension (3). <see cref="BuildDisplay"/> makes the same model without physics, for
-/// the garage turntable.
+/// (2) and the wheels on their suspension (3). The model carries the moving control surfaces, the canopy glass
+/// over the seated pilot, the propeller with its blur disc and the navigation lights' night glow.
+/// <see cref="BuildDisplay"/> makes the same model without physics, for the garage turntable.
 /// </summary>
 public static class AircraftFactory
 {
@@ -22,10 +24,15 @@ public static class AircraftFactory
     public const float BoostAcceleration = 9f;
     public const float FlipTorque = 26f;
 
+    /// <summary>The seated pilot's size against the garage figure's metres, so head and shoulders fit under the canopy.</summary>
+    public const float PilotScale = 0.8f;
+
+    private static readonly Color CanopyGlass = new(0.62f, 0.8f, 0.95f, 0.38f);
+
     public static int Count => AircraftDesigns.All.Length;
 
-    /// <summary>A flyable aircraft, inactive and frozen until the level controller picks it and the throttle opens.</summary>
-    public static GameObject Build(int index, Transform? parent = null)
+    /// <summary>A flyable aircraft with <paramref name="pilot"/> in the seat, inactive and frozen until the level controller picks it and the throttle opens.</summary>
+    public static GameObject Build(int index, Transform? parent = null, int pilot = 0)
     {
         var design = AircraftDesigns.Get(index);
         var aircraft = new GameObject($"Aircraft {index} {design.name}") { tag = PlayerTag };
@@ -41,7 +48,7 @@ public static class AircraftFactory
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         AddColliders(aircraft, design);
 
-        BuildModel(design, aircraft.transform, out var propOn, out var propOff);
+        BuildModel(design, pilot, aircraft.transform, out var propOn, out var propOff);
         var wreck = Renderer(aircraft.transform, "Wreck", AircraftMeshes.Wreck(design, design.name + " wreck"));
         AddWreckSmoke(wreck);
         wreck.SetActive(false);
@@ -63,12 +70,12 @@ public static class AircraftFactory
     }
 
     /// <summary>The aircraft's model with its turning propeller and nothing else: for showing it in the garage.</summary>
-    public static GameObject BuildDisplay(int index, Transform? parent = null)
+    public static GameObject BuildDisplay(int index, Transform? parent = null, int pilot = 0)
     {
         var design = AircraftDesigns.Get(index);
         var root = new GameObject($"Display {design.name}");
         root.transform.SetParent(parent, worldPositionStays: false);
-        BuildModel(design, root.transform, out var propOn, out var propOff);
+        BuildModel(design, pilot, root.transform, out var propOn, out var propOff);
         var prop = root.AddComponent<EdgePlaneControl>();
         prop.propOn = propOn;
         prop.propOff = propOff;
@@ -94,9 +101,25 @@ public static class AircraftFactory
         c.m_DragIncreaseFactor = d.dragIncreaseFactor;
     }
 
-    private static GameObject BuildModel(AircraftDesign design, Transform parent, out GameObject propOn, out GameObject propOff)
+    private static GameObject BuildModel(AircraftDesign design, int pilot, Transform parent, out GameObject propOn, out GameObject propOff)
     {
         var model = Renderer(parent, "Model", AircraftMeshes.Airframe(design, design.name));
+        foreach (var part in AircraftMeshes.ControlSurfaces(design))
+        {
+            var surface = Renderer(model.transform, part.name, part.mesh);
+            surface.transform.localPosition = part.hinge;
+            var moves = surface.AddComponent<ControlSurface>();
+            moves.axis = part.axis;
+            moves.input = part.input;
+            moves.fullDeflection = part.fullDeflection;
+        }
+        var seated = Renderer(model.transform, "Pilot", PilotMeshes.Seated(PilotLooks.Get(pilot)));
+        seated.transform.localPosition = AircraftMeshes.Seat(design);
+        seated.transform.localScale = new Vector3(PilotScale, PilotScale, PilotScale);
+        var glass = Renderer(model.transform, "Canopy", AircraftMeshes.Canopy(design));
+        glass.GetComponent<MeshRenderer>()!.material = new Material("Canopy glass") { blendMode = MaterialBlendMode.Transparent, color = CanopyGlass };
+        AddNavigationGlows(model, design);
+
         var hub = new GameObject("Propeller");
         hub.transform.SetParent(model.transform, worldPositionStays: false);
         hub.transform.localPosition = AircraftMeshes.PropellerHub(design);
@@ -106,7 +129,29 @@ public static class AircraftFactory
         propOn = Renderer(hub.transform, "PropOn", blades);
         propOff = Renderer(hub.transform, "PropOff", blades);
         propOff.SetActive(false);
+        var disc = Renderer(propOn.transform, "Blur", AircraftMeshes.PropellerDisc(design, design.name + " propeller blur"));
+        disc.GetComponent<MeshRenderer>()!.material = new Material("Propeller blur", MaterialShader.Unlit) { blendMode = MaterialBlendMode.Transparent };
+        disc.AddComponent<PropellerBlur>();
         return model;
+    }
+
+    /// <summary>Soft glows round the three navigation lights, switched on at night.</summary>
+    private static void AddNavigationGlows(GameObject model, AircraftDesign design)
+    {
+        var lights = AircraftMeshes.NavigationLights(design);
+        var glows = new GameObject[lights.Length];
+        for (var i = 0; i < lights.Length; i++)
+        {
+            glows[i] = new GameObject("Navigation glow " + i);
+            glows[i].transform.SetParent(model.transform, worldPositionStays: false);
+            glows[i].transform.localPosition = lights[i];
+            var sprite = glows[i].AddComponent<FlatSprite>();
+            sprite.size = new Vector2(1.4f, 1.4f);
+            sprite.color = AircraftMeshes.NavigationColours[i] with { a = 0f };
+            sprite.faceCamera = true;
+            glows[i].SetActive(false);
+        }
+        model.AddComponent<NavigationLights>().glows = glows;
     }
 
     private static void AddColliders(GameObject aircraft, AircraftDesign d)

@@ -2,10 +2,13 @@ using System.Numerics;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content.Aircraft;
+using Velmora.Game.Content.Pilots;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes.Menu;
 
@@ -24,17 +27,10 @@ public static class GarageModels
     /// <summary>Height of an aircraft's origin over the turntable, so that its wheels stand on it.</summary>
     public const float AircraftStand = 1.65f;
 
-    private static readonly (Color suit, Color trim, Color skin)[] Pilots =
-    [
-        (Color.FromBytes(226, 120, 40), Color.FromBytes(40, 44, 56), Color.FromBytes(238, 196, 160)),
-        (Color.FromBytes(46, 92, 168), Color.FromBytes(230, 230, 236), Color.FromBytes(176, 122, 86)),
-        (Color.FromBytes(64, 120, 72), Color.FromBytes(214, 170, 60), Color.FromBytes(120, 80, 56)),
-    ];
-
     /// <summary>Aircraft <paramref name="index"/> as it stands on the turntable, its propeller turning.</summary>
     public static GameObject Aircraft(Transform parent, int index)
     {
-        var plane = AircraftFactory.BuildDisplay(index, parent);
+        var plane = AircraftFactory.BuildDisplay(index, parent, Prefs.GetInt(PrefKeys.Character));
         plane.name = "Aircraft " + index;
         plane.transform.localPosition = new Vector3(0f, AircraftStand, 0f);
         plane.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
@@ -44,7 +40,8 @@ public static class GarageModels
     /// <summary>Pilot <paramref name="index"/>: a figure with its animator, facing the camera.</summary>
     public static GameObject Pilot(Transform parent, int index)
     {
-        var (suit, trim, skin) = Pilots[index % Pilots.Length];
+        var look = PilotLooks.Get(index);
+        var (suit, trim) = (look.suit, look.trim);
         var pilot = new GameObject("Pilot " + index);
         pilot.transform.SetParent(parent, false);
         pilot.transform.localPosition = new Vector3(0f, 0.3f, 0f);
@@ -63,11 +60,10 @@ public static class GarageModels
         Part(chest, "Torso", MeshBuilder.Capsule(0.22f, 0.66f, 14, 10), suit, new Vector3(0f, 0.3f, 0f));
         Part(chest, "Belt", MeshBuilder.Box(new Vector3(0.46f, 0.07f, 0.3f)), trim, new Vector3(0f, 0.04f, 0f));
         Part(chest, "Badge", MeshBuilder.Box(new Vector3(0.1f, 0.1f, 0.02f)), MenuSkin.Gold, new Vector3(0.1f, 0.46f, 0.21f));
-        var head = Joint(chest, "Head", new Vector3(0f, 0.68f, 0f));
-        Part(head, "Neck", MeshBuilder.Cylinder(0.07f, 0.12f, 10), skin, new Vector3(0f, 0.02f, 0f));
-        Part(head, "Face", MeshBuilder.Sphere(0.15f, 16, 12), skin, new Vector3(0f, 0.2f, 0.02f));
-        Part(head, "Helmet", MeshBuilder.Sphere(0.17f, 16, 12), trim, new Vector3(0f, 0.26f, -0.02f), new Vector3(1f, 0.9f, 1f));
-        Part(head, "Goggles", MeshBuilder.Box(new Vector3(0.26f, 0.06f, 0.06f)), Color.FromBytes(40, 120, 160), new Vector3(0f, 0.3f, 0.14f));
+        Part(chest, "Collar", MeshBuilder.Sphere(0.14f, 14, 8), look.collar, new Vector3(0f, 0.6f, 0.04f), new Vector3(1.3f, 0.45f, 1f));
+        Part(chest, "Chest stripe", MeshBuilder.Box(new Vector3(0.06f, 0.5f, 0.03f)), trim, new Vector3(-0.06f, 0.3f, 0.205f));
+        var head = Joint(chest, "Head", new Vector3(0f, PilotMeshes.NeckHeight, 0f));
+        Part(head, "Head", PilotMeshes.Head(look), Color.white, Vector3.Zero);
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = Joint(chest, side < 0f ? "ArmL" : "ArmR", new Vector3(side * 0.27f, 0.56f, 0f));

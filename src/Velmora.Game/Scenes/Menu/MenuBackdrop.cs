@@ -1,12 +1,14 @@
 using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
 using Velmora.Extensions;
 using Velmora.Game.Content;
 using Velmora.Game.Content.Aircraft;
+using Velmora.Game.State;
 using Velmora.Game.Flight;
 
 namespace Velmora.Game.Scenes.Menu;
@@ -113,7 +115,7 @@ public static class MenuBackdrop
     /// <summary>One of the game's aircraft standing on its wheels, engine off.</summary>
     private static void Parked(Transform parent, Vector3 at, float heading, int index)
     {
-        var plane = AircraftFactory.BuildDisplay(index, parent);
+        var plane = AircraftFactory.BuildDisplay(index, parent, Prefs.GetInt(PrefKeys.Character));
         plane.name = "Parked Aircraft";
         plane.GetComponent<EdgePlaneControl>()!.propRunning = false;
         plane.transform.localPosition = at + new Vector3(0f, AircraftMeshes.RestHeight, 0f);

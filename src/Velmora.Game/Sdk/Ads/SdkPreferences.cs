@@ -1,21 +1,28 @@
 using System.Text.Json;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Sdk.Ads;
 
 /// <summary>
 /// The advert network's own small store of integers (consent answers, the app's shared preferences), kept in
-/// one JSON file in the data folder and written atomically. A damaged or unreadable file starts empty.
+/// one JSON object of whole numbers in the data folder and written atomically. A damaged file is set aside and
+/// the store starts empty.
 /// </summary>
 internal sealed class SdkPreferences
 {
-    private readonly string? path;
+    /// <summary>A handful of answers takes a few hundred bytes; a larger file is refused unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    private readonly StoreFile? file;
     private readonly Dictionary<string, int> values;
 
-    public SdkPreferences(string? path)
+    /// <param name="path">The file; null keeps the values in memory.</param>
+    /// <param name="createTemporary">Opens the temporary file a write goes to (tests make it run out of space).</param>
+    public SdkPreferences(string? path, AtomicFile.TemporaryOpener? createTemporary = null)
     {
-        this.path = path;
-        values = Read(path);
+        file = path is null ? null : new StoreFile(path, "The advert network's preferences", MaxFileBytes, createTemporary);
+        values = file?.Load(Parse) ?? new(StringComparer.Ordinal);
     }
 
     public int? Get(string key) => values.TryGetValue(key, out var value) ? value : null;
@@ -34,39 +41,24 @@ internal sealed class SdkPreferences
         }
     }
 
-    private static Dictionary<string, int> Read(string? path)
+    private static Dictionary<string, int> Parse(byte[] bytes)
     {
-        if (path is null || !File.Exists(path))
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
-            return new(StringComparer.Ordinal);
+            throw new InvalidDataException("it is not a JSON object");
         }
-        try
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in document.RootElement.EnumerateObject())
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path)) ?? new(StringComparer.Ordinal);
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
+            {
+                throw new InvalidDataException($"the value of {Log.Quote(entry.Name)} is not a whole number");
+            }
+            values[entry.Name] = value;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"The advert network's preferences in {path} could not be read ({ex.Message}); starting afresh.");
-            return new(StringComparer.Ordinal);
-        }
+        return values;
     }
 
-    private void Write()
-    {
-        if (path is null)
-        {
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(values));
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The advert network's preferences could not be saved to {path}: {ex.Message}");
-        }
-    }
+    private void Write() => file?.Save(JsonSerializer.SerializeToUtf8Bytes(values));
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Runtime;
+using Velmora.Engine.Storage;
 using Velmora.Game.Services;
 
 namespace Velmora.Game.Sdk.Analytics;
@@ -22,7 +23,7 @@ public sealed class LocalAnalytics : IAnalyticsSdk, IDisposable
     private readonly DependencyStatus dependencies;
     private readonly long rotateBytes;
     private readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
-    private FileStream? file;
+    private Stream? file;
     private bool writeFailed;
     private DateTime lastEventUtc = DateTime.MinValue;
     private TimeSpan sessionTimeout = TimeSpan.FromMinutes(30);
@@ -50,6 +51,12 @@ public sealed class LocalAnalytics : IAnalyticsSdk, IDisposable
     public List<AnalyticsEvent> events { get; } = [];
 
     public string? filePath => folder is null ? null : Path.Combine(folder, FileName);
+
+    /// <summary>
+    /// Opens the event file to append to: a regular file private to the user, never a link (tests swap in a stream
+    /// that runs out of space).
+    /// </summary>
+    internal Func<string, Stream> openAppend { get; set; } = RegularFile.OpenAppend;
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(dependencies);
 
@@ -98,33 +105,43 @@ public sealed class LocalAnalytics : IAnalyticsSdk, IDisposable
             file ??= Open();
             if (file.Length + bytes.Length > rotateBytes && file.Length > 0)
             {
-                file.Dispose();
+                Close();
                 File.Move(Path.Combine(folder, FileName), Path.Combine(folder, RotatedFileName), overwrite: true);
                 file = Open();
             }
             file.Write(bytes);
             file.Flush();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // A full disk, a read-only folder, a link or a FIFO in the file's place: recording stops, the game does not.
             writeFailed = true;
-            file?.Dispose();
-            file = null;
+            Close();
             Log.Warning($"Analytics events can no longer be recorded in {folder}: {ex.Message}");
         }
     }
 
-    private FileStream Open()
+    private Stream Open()
     {
         Directory.CreateDirectory(folder!);
-        return new FileStream(Path.Combine(folder!, FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
+        return openAppend(Path.Combine(folder!, FileName));
+    }
+
+    // Closing may flush what a full disk refused once more; that failure is already being reported.
+    private void Close()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Already reported, or about to be.
+        }
+        file = null;
     }
 
     private static string NewSession() => Guid.NewGuid().ToString("N")[..12];
 
-    public void Dispose()
-    {
-        file?.Dispose();
-        file = null;
-    }
+    public void Dispose() => Close();
 }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Runtime;
+using Velmora.Engine.Storage;
 using Velmora.Game.Services;
 
 namespace Velmora.Game.Sdk.Push;
@@ -15,7 +16,10 @@ public sealed class LocalPush : IPushSdk
 {
     public const string FileName = "push.json";
 
-    private readonly string? path;
+    /// <summary>A token and a few topics take well under a kilobyte; a larger file is refused unread.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
+    private readonly StoreFile? file;
     private readonly string? testMessage;
     private readonly MainThreadContext context;
     private readonly State state;
@@ -24,12 +28,13 @@ public sealed class LocalPush : IPushSdk
 
     /// <param name="folder">Where the token and topics are kept; null keeps them in memory.</param>
     /// <param name="testMessage">A message delivered once, three seconds after the first listener joins.</param>
-    public LocalPush(string? folder, string? testMessage = null)
+    /// <param name="createTemporary">Opens the temporary file a save goes to (tests make it run out of space).</param>
+    public LocalPush(string? folder, string? testMessage = null, AtomicFile.TemporaryOpener? createTemporary = null)
     {
-        path = folder is null ? null : Path.Combine(folder, FileName);
+        file = folder is null ? null : new StoreFile(Path.Combine(folder, FileName), "The push registration", MaxFileBytes, createTemporary);
         this.testMessage = string.IsNullOrWhiteSpace(testMessage) ? null : testMessage;
         context = GameRuntime.Current.mainThreadContext;
-        state = Load(path);
+        state = file?.Load(State.Parse) ?? new State();
         if (string.IsNullOrEmpty(state.token))
         {
             state.token = RandomNumberGenerator.GetHexString(64, lowercase: true);
@@ -86,51 +91,32 @@ public sealed class LocalPush : IPushSdk
             TaskScheduler.Default);
     }
 
-    private static State Load(string? path)
-    {
-        if (path is null || !File.Exists(path))
-        {
-            return new State();
-        }
-        try
-        {
-            return JsonSerializer.Deserialize<State>(File.ReadAllText(path)) ?? new State();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"The push registration in {path} could not be read ({ex.Message}); a new one is made.");
-            return new State();
-        }
-    }
-
-    private void Save()
-    {
-        if (path is null)
-        {
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(state));
-            if (!OperatingSystem.IsWindows())
-            {
-                // The token identifies this installation: only its user may read it.
-                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The push registration could not be saved to {path}: {ex.Message}");
-        }
-    }
+    // The token identifies this installation: the file is written private to its user.
+    private void Save() => file?.Save(JsonSerializer.SerializeToUtf8Bytes(state));
 
     private sealed class State
     {
         public string token { get; set; } = "";
 
         public List<string> topics { get; set; } = [];
+
+        // {"token": "...", "topics": ["...", ...]}; any other shape is damaged.
+        public static State Parse(byte[] bytes)
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("token", out var token) || token.ValueKind != JsonValueKind.String
+                || !root.TryGetProperty("topics", out var topics) || topics.ValueKind != JsonValueKind.Array)
+            {
+                throw new InvalidDataException("it is not a token with a list of topics");
+            }
+            var state = new State { token = token.GetString()! };
+            foreach (var topic in topics.EnumerateArray())
+            {
+                state.topics.Add(topic.ValueKind == JsonValueKind.String ? topic.GetString()! : throw new InvalidDataException("a topic is not a text"));
+            }
+            return state;
+        }
     }
 }
