@@ -1,15 +1,15 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Velmora.Engine.Device;
-using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Progression;
 
 /// <summary>
-/// Ghost runs on disk, one per Racing level as "ghosts/&lt;scene&gt;.ghost" in the data folder, kept as the save is:
-/// written to a fresh temporary file only its user may read, flushed and renamed over the old one; a file over the
-/// size cap or that does not read as a ghost is set aside as ".damaged-&lt;time&gt;" with one line in the log, and the
-/// level is flown without a ghost.
+/// Ghost runs on disk, one per Racing level as "ghosts/&lt;scene&gt;.ghost" in the data folder, kept as the save is
+/// (through the data folder's store files): written to a fresh temporary file only its user may read, flushed and
+/// renamed over the old one; a file over the size cap, not a regular file or not readable as a ghost is set aside as
+/// ".damaged-&lt;time&gt;" with one line in the log, and the level is flown without a ghost.
 /// The format, little-endian: "VGHO", version (16 bits), aircraft (16 bits), sample interval and run time (32-bit
 /// floats), the number of poses (32 bits), then per pose the position as three floats and the rotation as four
 /// 16-bit fixed-point numbers: 20 bytes a pose, about 12 KB a minute at ten poses a second.
@@ -106,99 +106,27 @@ public static class GhostFile
     }
 
     /// <summary>The level's ghost, or null when it has none or its file is damaged (then set aside with one line).</summary>
-    public static GhostRun? Load(string sceneName)
-    {
-        var path = PathFor(sceneName);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > MaxBytes)
-            {
-                return SetAside(path, $"it is {stream.Length} bytes, over the {MaxBytes} a ghost may take");
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Ghost file {path} could not be read ({ex.Message}); flying without a ghost.");
-            return null;
-        }
-        try
-        {
-            return Decode(bytes);
-        }
-        catch (InvalidDataException ex)
-        {
-            return SetAside(path, ex.Message);
-        }
-    }
+    public static GhostRun? Load(string sceneName) => Store(sceneName).Load(bytes => Decode(bytes));
 
     /// <summary>Writes the level's ghost in place of the old one; false (with one line in the log) when it cannot.</summary>
     public static bool Save(string sceneName, GhostRun run)
     {
-        var path = PathFor(sceneName);
-        var temporary = path + ".tmp";
-        try
+        var store = Store(sceneName);
+        if (!OperatingSystem.IsWindows())
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            if (OperatingSystem.IsWindows())
-            {
-                Directory.CreateDirectory(directory);
-            }
-            else
-            {
-                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-            // A fresh file: whatever was left at the temporary name (a file, a link) is removed, never written through.
-            File.Delete(temporary);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-            using (var stream = new FileStream(temporary, options))
-            {
-                stream.Write(Encode(run));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Ghost file {path} could not be saved ({ex.Message}); the last one is kept.");
             try
             {
-                File.Delete(temporary);
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(store.path))!, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
-            catch (Exception)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Left for the next save, which removes it first.
+                // The save below says why the folder cannot be had.
             }
-            return false;
         }
+        return store.Save(Encode(run));
     }
 
-    private static GhostRun? SetAside(string path, string reason)
-    {
-        var target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        try
-        {
-            File.Move(path, target, overwrite: true);
-            Log.Warning($"Ghost file {path} is damaged ({reason}); kept it as {target} and flying without a ghost.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Ghost file {path} is damaged ({reason}) and could not be moved aside ({ex.Message}); flying without a ghost.");
-        }
-        return null;
-    }
+    private static StoreFile Store(string sceneName) => new(PathFor(sceneName), "The ghost of " + sceneName, MaxBytes);
 
     private static short Fixed(float value) => (short)Math.Clamp(MathF.Round(value * short.MaxValue), -short.MaxValue, short.MaxValue);
 
