@@ -271,10 +271,16 @@ def city4():
     L.road([[-900, 500], [900, 500]], traffic=3)
     L.radius = 10
     L.radius = 11
-    L.points = [[0, 50, 100], [0, 65, 600], [0, 80, 900], [190, 85, 1100], [320, 85, 900], [190, 85, 700],
-                [0, 100, 900], [-190, 110, 1100], [-320, 110, 900], [-190, 110, 700], [0, 125, 900]]
-    L.finish()
-    L.balloons(every=4)
+    # A figure of eight: north through the gap, clockwise round a circle about the right tower, north through the
+    # gap again a little higher, anticlockwise round the left one and through the gap a third time. The loops keep
+    # their height: the slower aircraft sink in a long turn.
+    L.points = [[0, 50, 100], [0, 65, 600], [0, 80, 900]]
+    for side, low in ((1, 80), (-1, 102)):
+        for theta in (-30, 30, 90, 150, 210):
+            a = math.radians(theta)
+            L.points.append([side * (200 + 200 * math.sin(a)), low, 900 + 200 * math.cos(a)])
+        L.points.append([0, low + 22, 900])
+    L.finish(beyond=[0, 130, 1250])
     L.loop(0, 900, 1200, 360)
     opening(L, [[-400, 80, 300], [-200, 120, 500], [0, 160, 600]], [0, 200, 900],
             [[0, 40, 780], [0, 60, 840]], [0, 160, 900])

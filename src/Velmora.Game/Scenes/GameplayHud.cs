@@ -25,6 +25,7 @@ internal static class GameplayHud
     public static void Build(GameplayScript gp, IReadOnlyList<string> tips)
     {
         var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
+        canvas.gameObject.AddComponent<UiScaleFollower>();
         var root = canvas.transform;
 
         BuildControlPanel(gp, root);

@@ -11,6 +11,7 @@ using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 using Velmora.Timeline;
+using Velmora.Game.Content.Effects;
 
 namespace Velmora.Game.Scenes;
 
@@ -80,6 +81,7 @@ internal static class LevelFilms
         smoke.startLifetime = 1.2f;
         smoke.emissionRate = 30f;
         smoke.simulationSpace = ParticleSpace.World;
+        smoke.material = ParticleLooks.Puff();
         tyres.SetActive(false);
 
         var trail = Child(actor.transform, "Trail");

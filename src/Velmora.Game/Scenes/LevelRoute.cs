@@ -9,6 +9,7 @@ using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Velmora.Game.Weather;
+using Velmora.Game.Content.Effects;
 
 namespace Velmora.Game.Scenes;
 
@@ -98,6 +99,8 @@ internal static class LevelRoute
             sparks.startColor = Gold;
             sparks.emissionRate = 0f;
             sparks.bursts = [new ParticleBurst(0f, 60)];
+            sparks.material = ParticleLooks.Spark();
+            sparks.velocityStretch = 0.04f;
             burst.SetActive(false);
 
             var checkpoint = ring.AddComponent<Checkpoint_Remove>();
@@ -192,6 +195,7 @@ internal static class LevelRoute
             flames.startSpeed = 3f;
             flames.startLifetime = 1f;
             flames.emissionRate = 40f;
+            flames.material = ParticleLooks.Puff();
             fire.SetActive(false);
             plane.AddComponent<DummyAirPlane>().FireParticles = fire;
             var mover = plane.AddComponent<SplineAnimator>();

@@ -75,6 +75,7 @@ internal static class ResultPanels
         Action(panel, "RestartBtn", "RESTART", new Vector2(-120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.RestartBtn);
         Action(panel, "HomeBtn", "HOME", new Vector2(120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.HomeBtn);
         gp.PausePanel = Hidden(panel);
+        pause.gameObject.AddComponent<FocusPause>().pausePanel = gp.PausePanel;
         MenuScreen.Add(gp.PausePanel, MenuScreen.DialogDepth, back: resume, first: resume);
     }
 
