@@ -1,15 +1,16 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Velmora.Engine.Device;
+using Velmora.Engine.Logging;
 using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Progression;
 
 /// <summary>
-/// Ghost runs on disk, one per Racing level as "ghosts/&lt;scene&gt;.ghost" in the data folder, kept as the save is
-/// (through the data folder's store files): written to a fresh temporary file only its user may read, flushed and
-/// renamed over the old one; a file over the size cap, not a regular file or not readable as a ghost is set aside as
-/// ".damaged-&lt;time&gt;" with one line in the log, and the level is flown without a ghost.
+/// Ghost runs on disk, one per Racing level as "ghosts/&lt;scene&gt;.ghost" in the data folder, kept as the save is:
+/// written to a fresh temporary file only its user may read, flushed and renamed over the old one; a file over the
+/// size cap or that does not read as a ghost is set aside as ".damaged-&lt;time&gt;" with one line in the log, and the
+/// level is flown without a ghost.
 /// The format, little-endian: "VGHO", version (16 bits), aircraft (16 bits), sample interval and run time (32-bit
 /// floats), the number of poses (32 bits), then per pose the position as three floats and the rotation as four
 /// 16-bit fixed-point numbers: 20 bytes a pose, about 12 KB a minute at ten poses a second.
@@ -106,27 +107,73 @@ public static class GhostFile
     }
 
     /// <summary>The level's ghost, or null when it has none or its file is damaged (then set aside with one line).</summary>
-    public static GhostRun? Load(string sceneName) => Store(sceneName).Load(bytes => Decode(bytes));
+    public static GhostRun? Load(string sceneName)
+    {
+        var path = PathFor(sceneName);
+        byte[] bytes;
+        try
+        {
+            if (!RegularFile.Exists(path))
+            {
+                return null;
+            }
+            bytes = RegularFile.ReadAll(path, MaxBytes, "a ghost");
+        }
+        catch (InvalidDataException ex)
+        {
+            // Over its cap, a folder, a FIFO or a device in its place.
+            return SetAside(path, ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Ghost file {path} could not be read ({ex.Message}); flying without a ghost.");
+            return null;
+        }
+        try
+        {
+            return Decode(bytes);
+        }
+        catch (InvalidDataException ex)
+        {
+            return SetAside(path, ex.Message);
+        }
+    }
 
     /// <summary>Writes the level's ghost in place of the old one; false (with one line in the log) when it cannot.</summary>
     public static bool Save(string sceneName, GhostRun run)
     {
-        var store = Store(sceneName);
-        if (!OperatingSystem.IsWindows())
+        var path = PathFor(sceneName);
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
         {
-            try
+            if (OperatingSystem.IsWindows())
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(store.path))!, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                Directory.CreateDirectory(directory);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            else
             {
-                // The save below says why the folder cannot be had.
+                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
         }
-        return store.Save(Encode(run));
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Ghost file {path} could not be saved ({ex.Message}); the last one is kept.");
+            return false;
+        }
+        // A fresh temporary file, renamed into place: whatever was left at its name (a file, a link) is never written through.
+        if (AtomicFile.Write(path, Encode(run)) is { } failure)
+        {
+            Log.Warning($"Ghost file {path} could not be saved ({failure.TrimEnd('.')}); the last one is kept.");
+            return false;
+        }
+        return true;
     }
 
-    private static StoreFile Store(string sceneName) => new(PathFor(sceneName), "The ghost of " + sceneName, MaxBytes);
+    private static GhostRun? SetAside(string path, string reason)
+    {
+        Log.Warning($"Ghost file {path} is damaged ({reason}); {Velmora.Engine.Storage.SetAside.Move(path).Told("it")} and flying without a ghost.");
+        return null;
+    }
 
     private static short Fixed(float value) => (short)Math.Clamp(MathF.Round(value * short.MaxValue), -short.MaxValue, short.MaxValue);
 

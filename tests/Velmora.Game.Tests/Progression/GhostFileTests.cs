@@ -75,7 +75,7 @@ public sealed class GhostFileTests : IDisposable
         Assert.False(File.Exists(path), what);
         var aside = Assert.Single(Directory.GetFiles(folder));
         Assert.StartsWith(path + ".damaged-", aside);
-        var line = Assert.Single(lines, l => l.Contains("The ghost of " + Scene, StringComparison.Ordinal));
+        var line = Assert.Single(lines, l => l.Contains("Ghost file", StringComparison.Ordinal));
         Assert.Contains(reason, line);
         Assert.Contains(aside, line);
         // The next race keeps its ghost again.
