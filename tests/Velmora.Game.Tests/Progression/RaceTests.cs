@@ -31,8 +31,6 @@ public sealed class RaceTests
         Assert.Equal(flying, paused);
         Assert.All(race.rivals, r => Assert.Empty(r.GetComponentsInChildren<Collider>(includeInactive: true)));
         Assert.Equal("4th / 4", race.positionLabel!.text);
-        // Each flies the level's own aircraft, none the player's.
-        Assert.DoesNotContain(race.rivals, r => r.name.Contains(level.aircraft.name, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Levels;
 using Velmora.Game.Progression;
-using Velmora.Game.State;
+using Velmora.Game.Tests.Flight;
 
 namespace Velmora.Game.Tests.Progression;
 
@@ -21,21 +21,8 @@ public sealed class RoutePlanTests
         Assert.Equal([100f, 200f, 250f, 300f, 900f], order.Select(p => p.X));
     }
 
-    public static TheoryData<string, int> Levels()
-    {
-        var levels = new TheoryData<string, int>();
-        foreach (var mode in new[] { PrefKeys.CityMode, PrefKeys.RacingMode })
-        {
-            for (var i = 0; i < LevelFiles.LevelsPerMode; i++)
-            {
-                levels.Add(mode, i);
-            }
-        }
-        return levels;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(AutopilotTests.Levels), MemberType = typeof(AutopilotTests))]
     public void Course_RunsThroughEveryRingOfTheLevelFile_ToTheFinish_AndProgressFollowsIt(string mode, int index)
     {
         var level = LevelFiles.Load(mode, index);
