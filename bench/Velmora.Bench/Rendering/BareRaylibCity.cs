@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Device;
 using Velmora.Engine.Raylib.Drawing;
 using Velmora.Engine.Rendering;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
@@ -104,7 +105,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
             }
             draws++;
         }
-        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, 2);
+        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, QualityProfile.ForLevel(QualityLevel.Low) with { cloudLayers = 2 });
         draws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -153,6 +154,8 @@ internal sealed unsafe class BareRaylibCity : IDisposable
         Raylib.SetShaderValueV<Vector3>(shader, Raylib.GetShaderLocation(shader, "lightColor"), colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightCount"), directional.Length, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), MathConvert.Rgb(scene.settings.ambientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "skyAmbient"), Vector3.One, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "groundAmbient"), Vector3.One, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "eyePosition"), eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), MathConvert.Rgb(scene.settings.fogColor), ShaderUniformDataType.Vec3);
         var fog = new Vector3(scene.settings.fogStartDistance, scene.settings.fogEndDistance, scene.settings.fog ? 1f : 0f);

@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly RlMaterial material;
-    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, eyePosition, fogColor, fogRange, unlit, additive;
+    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, skyAmbient, groundAmbient, eyePosition, fogColor, fogRange, unlit, additive, toneMapping, glossiness;
     private readonly int pointCount, pointPosition, pointColor, pointShape, pointDirection;
     private readonly Vector3[] directions = new Vector3[Light.MaxDrawn];
     private readonly Vector3[] colors = new Vector3[Light.MaxDrawn];
@@ -21,6 +21,11 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly Vector3[] pointDirections = new Vector3[Light.MaxPerDraw];
     private readonly Raylib_cs.Texture2D white;
     private int lastPointCount = -1;
+    private bool specular;
+
+    // Above the horizon a surface sees the sky, below it the ground: brighter and bluer above, darker and earthier below.
+    private static readonly Vector3 SkyShare = new(1.1f, 1.12f, 1.2f);
+    private static readonly Vector3 GroundShare = new(0.72f, 0.7f, 0.62f);
 
     public LitProgram(string vertex, bool instancedAttribute)
     {
@@ -35,6 +40,10 @@ internal sealed unsafe class LitProgram : IDisposable
         lightColor = Location("lightColor");
         lightCount = Location("lightCount");
         ambient = Location("ambient");
+        skyAmbient = Location("skyAmbient");
+        groundAmbient = Location("groundAmbient");
+        toneMapping = Location("toneMapping");
+        glossiness = Location("glossiness");
         eyePosition = Location("eyePosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
@@ -52,9 +61,15 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private int Location(string name) => RL.GetShaderLocation(shader, name);
 
-    /// <summary>Directional lights, ambient and fog for one camera.</summary>
-    public void SetFrame(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye)
+    /// <summary>Directional lights, ambient, fog and the quality level's look for one camera.</summary>
+    public void SetFrame(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye, QualityProfile quality)
     {
+        // The low level keeps the flat ambient and the ungraded colours of the plain frame.
+        var surface = quality.toneMapping;
+        RL.SetShaderValue(shader, skyAmbient, surface ? SkyShare : Vector3.One, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, groundAmbient, surface ? GroundShare : Vector3.One, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, toneMapping, surface ? 1f : 0f, ShaderUniformDataType.Float);
+        specular = quality.specular;
         var n = 0;
         for (var i = 0; i < lights.Count && n < Light.MaxDrawn; i++)
         {
@@ -118,6 +133,7 @@ internal sealed unsafe class LitProgram : IDisposable
         RL.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, additive, source.blendMode == MaterialBlendMode.Additive ? 1f : 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, glossiness, specular ? Math.Clamp(source.GetFloat(EngineMaterial.Glossiness), 0f, 1f) : 0f, ShaderUniformDataType.Float);
         return material;
     }
 

@@ -99,8 +99,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(frame.lights, settings, eye);
-        instanced.SetFrame(frame.lights, settings, eye);
+        lit.SetFrame(frame.lights, settings, eye, frame.quality);
+        instanced.SetFrame(frame.lights, settings, eye, frame.quality);
+        particles.toneMapping = frame.quality.toneMapping;
         queue.Build(camera, aspect);
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
@@ -111,7 +112,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality.cloudLayers);
+            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
             drawCalls++;
         }
         DrawBlendedMeshes();
@@ -252,13 +253,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
-        lit.SetFrame([], settings, Vector3.Zero);
-        instanced.SetFrame([], settings, Vector3.Zero);
+        var quality = QualityProfile.ForLevel(Velmora.Engine.Device.QualityLevel.High);
+        lit.SetFrame([], settings, Vector3.Zero, quality);
+        instanced.SetFrame([], settings, Vector3.Zero, quality);
         lit.SetPointLights([], []);
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
         RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
-        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, 2);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, quality);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

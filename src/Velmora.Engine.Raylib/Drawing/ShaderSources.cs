@@ -13,10 +13,13 @@ internal static class ShaderSources
         uniform vec3 lightColor[4];
         uniform int lightCount;
         uniform vec3 ambient;
+        // The ambient light's share from the sky above and from the ground below (both 1: flat ambient).
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         // Directional light is the same across a flat face, so it is summed per vertex: cheap on software GL.
         vec3 lighting(vec3 n)
         {
-            vec3 light = ambient;
+            vec3 light = ambient * mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             for (int i = 0; i < lightCount; i++)
             {
                 light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
@@ -67,12 +70,35 @@ internal static class ShaderSources
         }
         """;
 
+
+    /// <summary>
+    /// The frame's tone map and grade, when <c>toneMapping</c> is 1: colours up to 0.7 keep their value and brighter
+    /// ones roll off towards white without clipping (hue kept), then a touch more saturation, cool shadows and warm
+    /// highlights. The sky, fog and light values of the weather stay the base they work on.
+    /// </summary>
+    private const string Grade = """
+        uniform float toneMapping;
+        vec3 grade(vec3 c)
+        {
+            if (toneMapping < 0.5)
+            {
+                return c;
+            }
+            float peak = max(max(c.r, c.g), max(c.b, 0.0001));
+            float rolled = peak < 0.7 ? peak : 0.7 + 0.3 * (1.0 - exp((0.7 - peak) / 0.3));
+            c *= rolled / peak;
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(l), c, 1.12);
+            c += mix(vec3(-0.004, 0.0, 0.02), vec3(0.03, 0.012, -0.02), smoothstep(0.15, 0.85, l)) * 0.8;
+            return clamp(c, 0.0, 1.0);
+        }
+        """;
+
     /// <summary>
     /// Directional light from the vertices plus up to eight point and spot lights per pixel (the few that reach this
     /// draw), vertex colour, texture and linear fog; unlit materials skip the light, additive ones fade to nothing in fog.
     /// </summary>
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = "#version 330\n" + Grade + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragLight;
@@ -91,11 +117,23 @@ internal static class ShaderSources
         // x range, y falloff, z cosine of the cone's edge, w cosine where it is full (z = -2: a point light).
         uniform vec4 pointShape[8];
         uniform vec3 pointDirection[8];
+        // The sun's highlight on shiny materials (glossiness 0: none), from the first directional light.
+        uniform float glossiness;
+        uniform vec3 lightDirection[4];
+        uniform vec3 lightColor[4];
+        uniform int lightCount;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 light = fragLight;
+            vec3 highlight = vec3(0.0);
+            if (glossiness > 0.0 && lightCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 h = normalize(normalize(eyePosition - fragPosition) - lightDirection[0]);
+                highlight = lightColor[0] * (pow(max(dot(n, h), 0.0), 8.0 + 120.0 * glossiness) * glossiness * step(0.0, -dot(n, lightDirection[0])));
+            }
             if (pointCount > 0)
             {
                 vec3 n = normalize(fragNormal);
@@ -117,10 +155,10 @@ internal static class ShaderSources
                     }
                 }
             }
-            vec3 color = mix(albedo.rgb * light, albedo.rgb, unlit);
+            vec3 color = mix(albedo.rgb * light + highlight, albedo.rgb, unlit);
             float distance = length(fragPosition - eyePosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive), albedo.a);
+            finalColor = vec4(grade(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive)), albedo.a);
         }
         """;
 
@@ -128,8 +166,7 @@ internal static class ShaderSources
     /// Particles: colour per vertex, fogged per vertex (a particle is small, so its fog hardly varies across it), and a
     /// fragment stage that only writes the colour, since dense rain is paid for per pixel.
     /// </summary>
-    public const string ParticleVertex = """
-        #version 330
+    public const string ParticleVertex = "#version 330\n" + Grade + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -143,7 +180,7 @@ internal static class ShaderSources
         {
             float distance = length(vertexPosition - eyePosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            fragColor = vec4(mix(vertexColor.rgb, fogColor, fog), vertexColor.a);
+            fragColor = vec4(grade(mix(vertexColor.rgb, fogColor, fog)), vertexColor.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -184,8 +221,7 @@ internal static class ShaderSources
     /// Gradient sky, sun disc and glow, and one or two layers of clouds from a tiling noise texture, per pixel of the
     /// uncovered sky. Powers are squarings and square roots: a software rasteriser pays for every operation per pixel.
     /// </summary>
-    public const string SkyFragment = """
-        #version 330
+    public const string SkyFragment = "#version 330\n" + Grade + """
         in vec3 ray;
         uniform vec3 zenith;
         uniform vec3 horizon;
@@ -223,7 +259,7 @@ internal static class ShaderSources
                 sky = mix(sky, cloud, cover * 0.92);
             }
             sky += sunColor * disc * 1.5;
-            finalColor = vec4(sky * exposure, 1.0);
+            finalColor = vec4(grade(sky * exposure), 1.0);
         }
         """;
 }

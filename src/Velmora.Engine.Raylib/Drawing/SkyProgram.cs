@@ -17,7 +17,7 @@ internal sealed class SkyProgram : IDisposable
 
     private readonly Texture2D clouds;
     private readonly int cloudsLocation;
-    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift;
+    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping;
 
     public SkyProgram()
     {
@@ -34,6 +34,7 @@ internal sealed class SkyProgram : IDisposable
         cloudCover = Location("cloudCover");
         cloudLayers = Location("cloudLayers");
         drift = Location("drift");
+        toneMapping = Location("toneMapping");
         cloudsLocation = Location("clouds");
         clouds = MakeClouds();
     }
@@ -88,8 +89,8 @@ internal sealed class SkyProgram : IDisposable
         static float Smooth(float t) => t * t * (3f - (2f * t));
     }
 
-    /// <summary>Draws the sky behind what the scene covered; <paramref name="layers"/> of clouds (1 or 2).</summary>
-    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, int layers)
+    /// <summary>Draws the sky behind what the scene covered, with the quality level's cloud layers and grade.</summary>
+    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
     {
         // Directions only: the sky sits at infinity, so the camera's position is dropped.
         view.Translation = Vector3.Zero;
@@ -111,7 +112,8 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(exposure, material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f);
         RL.SetShaderValue(shader, rotation, new Vector2(cos, sin), ShaderUniformDataType.Vec2);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
-        SetFloat(cloudLayers, layers);
+        SetFloat(cloudLayers, quality.cloudLayers);
+        SetFloat(toneMapping, quality.toneMapping ? 1f : 0f);
         // The clouds drift with real time, wrapped at the texture's period so the offset keeps its precision.
         RL.SetShaderValue(shader, drift, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f), ShaderUniformDataType.Vec2);
         RL.SetShaderValueTexture(shader, cloudsLocation, clouds);
