@@ -29,7 +29,8 @@ internal sealed unsafe class BareRaylibCity : IDisposable
     private readonly Shader singleShader;
     private readonly Raylib_cs.Material instanced;
     private readonly Raylib_cs.Material single;
-    private readonly SkyProgram sky = new();
+    private readonly Raylib_cs.Texture2D noise = NoiseTexture.Make();
+    private readonly SkyProgram sky;
     private readonly Scene scene;
     private readonly int width, height;
     private readonly Matrix4x4 view, projection;
@@ -42,6 +43,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
     public BareRaylibCity(Scene scene)
     {
         this.scene = scene;
+        sky = new SkyProgram(noise);
         instancedShader = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment);
         instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform");
         singleShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
@@ -136,6 +138,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
         Raylib.UnloadMaterial(instanced);
         Raylib.UnloadMaterial(single);
         sky.Dispose();
+        Raylib.UnloadTexture(noise);
         uploads.Dispose();
     }
 

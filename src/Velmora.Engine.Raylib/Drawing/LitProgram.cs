@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly RlMaterial material;
-    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, skyAmbient, groundAmbient, eyePosition, fogColor, fogRange, unlit, additive, toneMapping, glossiness;
+    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, skyAmbient, groundAmbient, eyePosition, fogColor, fogRange, unlit, additive, toneMapping, glossiness, surface, time, skyZenith, skyHorizon;
     private readonly int pointCount, pointPosition, pointColor, pointShape, pointDirection;
     private readonly Vector3[] directions = new Vector3[Light.MaxDrawn];
     private readonly Vector3[] colors = new Vector3[Light.MaxDrawn];
@@ -22,13 +22,17 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly Raylib_cs.Texture2D white;
     private int lastPointCount = -1;
     private bool specular;
+    private bool surfaceDetail;
+    private readonly Raylib_cs.Texture2D noise;
 
     // Above the horizon a surface sees the sky, below it the ground: brighter and bluer above, darker and earthier below.
     private static readonly Vector3 SkyShare = new(1.1f, 1.12f, 1.2f);
     private static readonly Vector3 GroundShare = new(0.72f, 0.7f, 0.62f);
 
-    public LitProgram(string vertex, bool instancedAttribute)
+    /// <param name="noise">The host's tiling noise, which ground and water read instead of a texture of their own.</param>
+    public LitProgram(string vertex, bool instancedAttribute, Raylib_cs.Texture2D noise)
     {
+        this.noise = noise;
         shader = RL.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
         if (instancedAttribute)
         {
@@ -44,6 +48,10 @@ internal sealed unsafe class LitProgram : IDisposable
         groundAmbient = Location("groundAmbient");
         toneMapping = Location("toneMapping");
         glossiness = Location("glossiness");
+        surface = Location("surface");
+        time = Location("time");
+        skyZenith = Location("skyZenith");
+        skyHorizon = Location("skyHorizon");
         eyePosition = Location("eyePosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
@@ -62,8 +70,15 @@ internal sealed unsafe class LitProgram : IDisposable
     private int Location(string name) => RL.GetShaderLocation(shader, name);
 
     /// <summary>Directional lights, ambient, fog and the quality level's look for one camera.</summary>
-    public void SetFrame(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye, QualityProfile quality)
+    public void SetFrame(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye, QualityProfile quality, float seconds)
     {
+        surfaceDetail = quality.surfaceDetail;
+        // Water reflects the scene's sky, or its fog colour where there is none.
+        var sky = settings.skybox;
+        RL.SetShaderValue(shader, skyZenith, MathConvert.Rgb(sky is null ? settings.fogColor : sky.GetColor(SkyMaterial.Zenith)), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, skyHorizon, MathConvert.Rgb(sky is null ? settings.fogColor : sky.GetColor(SkyMaterial.Horizon)), ShaderUniformDataType.Vec3);
+        // Wrapped so the waves' offset keeps its precision over a long session.
+        RL.SetShaderValue(shader, time, seconds % 1000f, ShaderUniformDataType.Float);
         // The low level keeps the flat ambient and the ungraded colours of the plain frame.
         var surface = quality.toneMapping;
         RL.SetShaderValue(shader, skyAmbient, surface ? SkyShare : Vector3.One, ShaderUniformDataType.Vec3);
@@ -128,7 +143,14 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         ref var map = ref material.Maps[(int)MaterialMapIndex.Diffuse];
         map.Color = MathConvert.ToRaylib(source.color);
-        map.Texture = source.mainTexture is { } texture ? textures.Get(texture) : white;
+        var kind = !surfaceDetail ? 0f : source.shader switch
+        {
+            MaterialShader.Ground => 1f,
+            MaterialShader.Water => 2f,
+            _ => 0f,
+        };
+        map.Texture = kind > 0f ? noise : source.mainTexture is { } texture ? textures.Get(texture) : white;
+        RL.SetShaderValue(shader, surface, kind, ShaderUniformDataType.Float);
         var transform = new Vector4(source.mainTextureOffset.X, source.mainTextureOffset.Y, source.mainTextureScale.X, source.mainTextureScale.Y);
         RL.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);

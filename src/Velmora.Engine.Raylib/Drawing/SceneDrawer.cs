@@ -31,6 +31,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LensFlareDrawer flares = new();
     private readonly ParticleBatch particles = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly Raylib_cs.Texture2D noise;
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
@@ -39,9 +40,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         this.resources = resources;
         meshes = resources.meshes;
         textures = resources.textures;
-        lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false);
-        instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true);
-        sky = new SkyProgram();
+        noise = NoiseTexture.Make();
+        lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false, noise);
+        instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true, noise);
+        sky = new SkyProgram(noise);
     }
 
     /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, blended draws and labels.</summary>
@@ -99,8 +101,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(frame.lights, settings, eye, frame.quality);
-        instanced.SetFrame(frame.lights, settings, eye, frame.quality);
+        lit.SetFrame(frame.lights, settings, eye, frame.quality, frame.unscaledTime);
+        instanced.SetFrame(frame.lights, settings, eye, frame.quality, frame.unscaledTime);
         particles.toneMapping = frame.quality.toneMapping;
         queue.Build(camera, aspect);
         visibleRenderers += queue.visibleCount;
@@ -254,8 +256,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var quality = QualityProfile.ForLevel(Velmora.Engine.Device.QualityLevel.High);
-        lit.SetFrame([], settings, Vector3.Zero, quality);
-        instanced.SetFrame([], settings, Vector3.Zero, quality);
+        lit.SetFrame([], settings, Vector3.Zero, quality, 0f);
+        instanced.SetFrame([], settings, Vector3.Zero, quality, 0f);
         lit.SetPointLights([], []);
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
@@ -298,5 +300,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         flares.Dispose();
         particles.Dispose();
         multisample.Dispose();
+        RL.UnloadTexture(noise);
     }
 }

@@ -97,6 +97,7 @@ internal static class ShaderSources
     /// <summary>
     /// Directional light from the vertices plus up to eight point and spot lights per pixel (the few that reach this
     /// draw), vertex colour, texture and linear fog; unlit materials skip the light, additive ones fade to nothing in fog.
+    /// Ground and water surfaces (medium and high) are textured from the host's noise instead of their own texture.
     /// </summary>
     public const string LitFragment = "#version 330\n" + Grade + """
         in vec3 fragPosition;
@@ -122,10 +123,55 @@ internal static class ShaderSources
         uniform vec3 lightDirection[4];
         uniform vec3 lightColor[4];
         uniform int lightCount;
+        // 0 a plain surface; 1 ground, textured from the noise in texture0 by height and slope; 2 water, waving.
+        uniform float surface;
+        uniform float time;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
         out vec4 finalColor;
+
+        // Ground: fields and meadows in patches of the level's tint, rock on slopes, snow up high, grain up close.
+        vec3 ground(vec3 tint, vec3 n, float distance)
+        {
+            vec4 wide = texture(texture0, fragPosition.xz * 0.0021);
+            vec4 near = texture(texture0, fragPosition.xz * 0.047);
+            vec3 c = tint;
+            c = mix(c, tint * vec3(1.16, 1.08, 0.7), smoothstep(0.56, 0.6, wide.r) * 0.6);
+            c = mix(c, tint * vec3(0.78, 0.92, 0.7), smoothstep(0.55, 0.6, wide.g) * 0.8);
+            c = mix(c, tint * vec3(1.05, 0.98, 0.8), smoothstep(0.62, 0.66, wide.b) * 0.6);
+            float slope = 1.0 - n.y + (near.r - 0.5) * 0.12;
+            c = mix(c, vec3(0.47, 0.44, 0.4) * (0.85 + 0.3 * near.g), smoothstep(0.22, 0.38, slope));
+            float snow = smoothstep(165.0, 190.0, fragPosition.y + near.b * 30.0) * (1.0 - smoothstep(0.55, 0.75, slope));
+            c = mix(c, vec3(0.93, 0.95, 0.98), snow);
+            float grain = mix(0.86 + 0.28 * near.b, 1.0, smoothstep(80.0, 260.0, distance));
+            return c * grain;
+        }
+
+        // Water: two drifting ripples bend the normal; the sky shows in it at grazing angles, foam lines the shore.
+        vec3 water(vec3 deep, vec3 light, float shore, vec3 toEye)
+        {
+            vec2 p = fragPosition.xz;
+            vec4 a = texture(texture0, p * 0.031 + vec2(time * 0.021, time * 0.013));
+            vec4 b = texture(texture0, p * 0.057 - vec2(time * 0.017, -time * 0.024));
+            vec3 n = normalize(vec3((a.r + b.g - 1.0) * 0.55, 1.0, (a.g + b.r - 1.0) * 0.55));
+            float facing = max(dot(n, toEye), 0.0);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
+            vec3 r = reflect(-toEye, n);
+            vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
+            vec3 c = mix(deep * light, sky, clamp(fresnel, 0.0, 0.85));
+            if (lightCount > 0)
+            {
+                float glint = pow(max(dot(r, -lightDirection[0]), 0.0), 180.0);
+                c += lightColor[0] * glint * 1.4;
+            }
+            float foam = smoothstep(0.35, 0.75, shore + (a.b - 0.5) * 0.5) * (0.6 + 0.4 * b.b);
+            return mix(c, light * 0.95, foam);
+        }
+
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            bool plain = surface < 0.5;
+            vec4 albedo = plain ? texture(texture0, fragTexCoord) * colDiffuse * fragColor : colDiffuse * vec4(fragColor.rgb, 1.0);
             vec3 light = fragLight;
             vec3 highlight = vec3(0.0);
             if (glossiness > 0.0 && lightCount > 0)
@@ -155,8 +201,17 @@ internal static class ShaderSources
                     }
                 }
             }
-            vec3 color = mix(albedo.rgb * light + highlight, albedo.rgb, unlit);
             float distance = length(fragPosition - eyePosition);
+            if (surface > 1.5)
+            {
+                albedo.rgb = water(albedo.rgb, light, fragColor.a, (eyePosition - fragPosition) / max(distance, 0.001));
+                light = vec3(1.0);
+            }
+            else if (surface > 0.5)
+            {
+                albedo.rgb = ground(albedo.rgb, normalize(fragNormal), distance);
+            }
+            vec3 color = mix(albedo.rgb * light + highlight, albedo.rgb, unlit);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             finalColor = vec4(grade(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive)), albedo.a);
         }
