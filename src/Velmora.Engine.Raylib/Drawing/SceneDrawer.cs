@@ -31,6 +31,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LensFlareDrawer flares = new();
     private readonly ParticleBatch particles = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly BloomPass bloom = new();
     private readonly Raylib_cs.Texture2D noise;
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
@@ -75,6 +76,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         DrawLabels(frame.labels);
         multisample.Resolve();
+        if (frame.quality.bloom)
+        {
+            bloom.Apply(width, height);
+            drawCalls += 3;
+        }
         queue.Trim();
     }
 
@@ -300,6 +306,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         flares.Dispose();
         particles.Dispose();
         multisample.Dispose();
+        bloom.Dispose();
         RL.UnloadTexture(noise);
     }
 }

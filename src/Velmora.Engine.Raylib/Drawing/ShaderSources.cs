@@ -317,4 +317,39 @@ internal static class ShaderSources
             finalColor = vec4(grade(sky * exposure), 1.0);
         }
         """;
+
+    /// <summary>
+    /// One direction of the bloom's blur (nine taps in five reads); on the first pass each tap keeps only its bright,
+    /// colourful part: the glow of lamps, rings and flames rather than of every white wall.
+    /// </summary>
+    public const string BloomFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform vec2 direction;
+        uniform float threshold;
+        out vec4 finalColor;
+        vec3 tap(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            if (threshold < 0.5)
+            {
+                return c;
+            }
+            float peak = max(c.r, max(c.g, c.b));
+            float colourful = peak - min(c.r, min(c.g, c.b));
+            float keep = smoothstep(0.72, 0.95, peak) * (0.25 + colourful);
+            return c * keep;
+        }
+        void main()
+        {
+            vec2 step1 = direction * texel * 1.3846;
+            vec2 step2 = direction * texel * 3.2308;
+            vec3 sum = tap(fragTexCoord) * 0.2270;
+            sum += (tap(fragTexCoord + step1) + tap(fragTexCoord - step1)) * 0.3162;
+            sum += (tap(fragTexCoord + step2) + tap(fragTexCoord - step2)) * 0.0703;
+            finalColor = vec4(sum * (threshold < 0.5 ? 1.1 : 1.0), 1.0);
+        }
+        """;
 }
