@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly RlMaterial material;
-    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, skyAmbient, groundAmbient, eyePosition, fogColor, fogRange, unlit, additive, toneMapping, glossiness, surface, time, skyZenith, skyHorizon;
+    private readonly int texTransform, lightDirection, lightColor, lightCount, ambient, skyAmbient, groundAmbient, eyePosition, fogColor, fogRange, unlit, additive, toneMapping, glossiness, surface, time, skyZenith, skyHorizon, lightViewProjection, shadowStrength, shadowTexel, alphaOut;
     private readonly int pointCount, pointPosition, pointColor, pointShape, pointDirection;
     private readonly Vector3[] directions = new Vector3[Light.MaxDrawn];
     private readonly Vector3[] colors = new Vector3[Light.MaxDrawn];
@@ -23,6 +23,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private int lastPointCount = -1;
     private bool specular;
     private bool surfaceDetail;
+    private bool glow;
     private readonly Raylib_cs.Texture2D noise;
 
     // Above the horizon a surface sees the sky, below it the ground: brighter and bluer above, darker and earthier below.
@@ -52,6 +53,10 @@ internal sealed unsafe class LitProgram : IDisposable
         time = Location("time");
         skyZenith = Location("skyZenith");
         skyHorizon = Location("skyHorizon");
+        lightViewProjection = Location("lightViewProjection");
+        shadowStrength = Location("shadowStrength");
+        shadowTexel = Location("shadowTexel");
+        alphaOut = Location("alphaOut");
         eyePosition = Location("eyePosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
@@ -108,6 +113,26 @@ internal sealed unsafe class LitProgram : IDisposable
         lastPointCount = -1;
     }
 
+    /// <summary>
+    /// With bloom, opaque draws write their material's <see cref="EngineMaterial.Emission"/> as the frame's alpha (the
+    /// bloom's source) and blended ones their coverage, which adds glow where additive light falls; without, every
+    /// draw writes its coverage as before.
+    /// </summary>
+    public void SetGlow(bool on) => glow = on;
+
+    /// <summary>The sun's shadow map for this camera's draws, or null for none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        ref var slot = ref material.Maps[(int)MaterialMapIndex.Metalness];
+        slot.Texture = map is null ? default : new Raylib_cs.Texture2D { Id = map.texture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 };
+        RL.SetShaderValue(shader, shadowStrength, map is null ? 0f : 0.85f, ShaderUniformDataType.Float);
+        if (map is not null)
+        {
+            RL.SetShaderValueMatrix(shader, lightViewProjection, MathConvert.ToRaylib(map.lightViewProjection));
+            RL.SetShaderValue(shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        }
+    }
+
     /// <summary>The point and spot lights of one draw: indices into the camera's list.</summary>
     public void SetPointLights(IReadOnlyList<Light> inView, ReadOnlySpan<int> chosen)
     {
@@ -151,6 +176,8 @@ internal sealed unsafe class LitProgram : IDisposable
         };
         map.Texture = kind > 0f ? noise : source.mainTexture is { } texture ? textures.Get(texture) : white;
         RL.SetShaderValue(shader, surface, kind, ShaderUniformDataType.Float);
+        var alpha = glow && !source.isBlended ? Math.Clamp(source.GetFloat(EngineMaterial.Emission), 0f, 1f) : -1f;
+        RL.SetShaderValue(shader, alphaOut, alpha, ShaderUniformDataType.Float);
         var transform = new Vector4(source.mainTextureOffset.X, source.mainTextureOffset.Y, source.mainTextureScale.X, source.mainTextureScale.Y);
         RL.SetShaderValue(shader, texTransform, transform, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, unlit, source.shader == MaterialShader.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -164,6 +191,7 @@ internal sealed unsafe class LitProgram : IDisposable
         // Unloading the material unloads its shader and its textures: hand back raylib's own white first,
         // since cached textures are unloaded by their cache.
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         RL.UnloadMaterial(material);
     }
 }

@@ -32,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleBatch particles = new();
     private readonly MultisampleTarget multisample = new();
     private readonly BloomPass bloom = new();
+    private readonly ShadowMap shadows = new();
     private readonly Raylib_cs.Texture2D noise;
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
@@ -98,7 +99,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var skyMaterial = camera.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
-        RL.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
+        var glowing = frame.quality.bloom;
+        var clear = MathConvert.ToRaylib(camera.backgroundColor);
+        // With bloom the frame's alpha is the glow: the background has none.
+        RL.ClearBackground(glowing ? clear with { A = 0 } : clear);
         Rlgl.DisableScissorTest();
 
         RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -114,6 +118,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
         var batches = queue.batches;
+        var sun = Sun(frame.lights);
+        var shadowed = frame.quality.shadows && ReferenceEquals(camera, frame.mainCamera) && sun is not null;
+        if (shadowed)
+        {
+            // Centred a little ahead of the eye, where most of what the camera sees up close lies.
+            var focus = eye + (camera.transform.forward * (ShadowMap.Reach * 0.6f));
+            shadows.Render(batches, meshes, sun!.direction, focus);
+            drawCalls += batches.Count;
+            Rlgl.Viewport(x, y, w, h);
+        }
+        lit.SetShadows(shadowed ? shadows : null);
+        instanced.SetShadows(shadowed ? shadows : null);
+        lit.SetGlow(glowing);
+        instanced.SetGlow(glowing);
+        if (glowing)
+        {
+            // Opaque surfaces and the sky write their glow into the alpha channel, which blending would scale.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         for (var i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
@@ -122,6 +146,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
             drawCalls++;
+        }
+        if (glowing)
+        {
+            Rlgl.EnableColorBlend();
         }
         DrawBlendedMeshes();
         billboards.Draw(frame, camera, settings, textures, fonts, particles);
@@ -221,6 +249,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>The light the lit shaders take as the sun: the first directional light that shines.</summary>
+    private static Light? Sun(IReadOnlyList<Light> lights)
+    {
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is { type: LightType.Directional, intensity: > 0f } light)
+            {
+                return light;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Towards the brightest enabled light, for the sky's sun; a morning sun when there is none.</summary>
     private static Vector3 SunDirection(IReadOnlyList<Light> lights)
     {
@@ -307,6 +348,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         particles.Dispose();
         multisample.Dispose();
         bloom.Dispose();
+        shadows.Dispose();
         RL.UnloadTexture(noise);
     }
 }

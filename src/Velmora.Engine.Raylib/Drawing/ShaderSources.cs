@@ -9,6 +9,7 @@ internal static class ShaderSources
         out vec3 fragLight;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragSun;
         uniform vec3 lightDirection[4];
         uniform vec3 lightColor[4];
         uniform int lightCount;
@@ -20,9 +21,12 @@ internal static class ShaderSources
         vec3 lighting(vec3 n)
         {
             vec3 light = ambient * mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragSun = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
-                light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+                vec3 share = lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+                fragSun = i == 0 ? share : fragSun;
+                light += share;
             }
             return light;
         }
@@ -53,9 +57,13 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Many placements per call: the world matrix comes per instance, mvp is view × projection.</summary>
+    /// <summary>
+    /// Many placements per call: the world matrix comes per instance, mvp is view × projection. The instance matrix
+    /// has a fixed place (8 to 11, past raylib's own attributes) in every instanced program: raylib leaves it bound in
+    /// the mesh's vertex array after a call, where it would otherwise cover another program's attributes.
+    /// </summary>
     public const string LitInstancedVertex = Attributes + VaryingsOut + """
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
@@ -105,7 +113,15 @@ internal static class ShaderSources
         in vec3 fragLight;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragSun;
         uniform sampler2D texture0;
+        // The sun's shadow map (high level; shadowStrength 0 leaves it unread).
+        uniform sampler2D texture1;
+        uniform mat4 lightViewProjection;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        // The alpha written: the glow of an opaque surface (bloom on), or below 0 the colour's own coverage.
+        uniform float alphaOut;
         uniform vec4 colDiffuse;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
@@ -168,17 +184,44 @@ internal static class ShaderSources
             return mix(c, light * 0.95, foam);
         }
 
+        // How much of the sun a pixel loses to the shadow map: five taps for a soft edge, faded out near the map's rim.
+        float shadow(vec3 n)
+        {
+            vec4 clip = lightViewProjection * vec4(fragPosition + n * 0.4, 1.0);
+            vec3 p = clip.xyz * 0.5 + 0.5;
+            vec2 rim = abs(clip.xy);
+            float reach = 1.0 - smoothstep(0.8, 0.98, max(rim.x, rim.y));
+            if (reach <= 0.0 || p.z >= 1.0)
+            {
+                return 0.0;
+            }
+            float bias = 0.0012;
+            float o = shadowTexel * 1.5;
+            float hidden = step(texture(texture1, p.xy).r, p.z - bias) * 2.0;
+            hidden += step(texture(texture1, p.xy + vec2(o, o)).r, p.z - bias);
+            hidden += step(texture(texture1, p.xy + vec2(-o, o)).r, p.z - bias);
+            hidden += step(texture(texture1, p.xy + vec2(o, -o)).r, p.z - bias);
+            hidden += step(texture(texture1, p.xy + vec2(-o, -o)).r, p.z - bias);
+            return hidden / 6.0 * reach;
+        }
+
         void main()
         {
             bool plain = surface < 0.5;
             vec4 albedo = plain ? texture(texture0, fragTexCoord) * colDiffuse * fragColor : colDiffuse * vec4(fragColor.rgb, 1.0);
             vec3 light = fragLight;
             vec3 highlight = vec3(0.0);
+            float shade = 0.0;
+            if (shadowStrength > 0.0 && unlit < 0.5)
+            {
+                shade = shadow(normalize(fragNormal)) * shadowStrength;
+                light -= fragSun * shade;
+            }
             if (glossiness > 0.0 && lightCount > 0)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 h = normalize(normalize(eyePosition - fragPosition) - lightDirection[0]);
-                highlight = lightColor[0] * (pow(max(dot(n, h), 0.0), 8.0 + 120.0 * glossiness) * glossiness * step(0.0, -dot(n, lightDirection[0])));
+                highlight = lightColor[0] * (pow(max(dot(n, h), 0.0), 8.0 + 120.0 * glossiness) * glossiness * step(0.0, -dot(n, lightDirection[0])) * (1.0 - shade));
             }
             if (pointCount > 0)
             {
@@ -213,7 +256,7 @@ internal static class ShaderSources
             }
             vec3 color = mix(albedo.rgb * light + highlight, albedo.rgb, unlit);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(grade(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive)), albedo.a);
+            finalColor = vec4(grade(mix(mix(color, fogColor, fog), color * (1.0 - fog), additive)), alphaOut < 0.0 ? albedo.a : alphaOut * (1.0 - fog));
         }
         """;
 
@@ -290,6 +333,8 @@ internal static class ShaderSources
         uniform float cloudLayers;
         uniform vec2 drift;
         uniform sampler2D clouds;
+        // 1, or 0 with bloom on (drawn unblended then: the alpha is the glow, and the sky has none).
+        uniform float skyAlpha;
         out vec4 finalColor;
 
         void main()
@@ -314,13 +359,13 @@ internal static class ShaderSources
                 sky = mix(sky, cloud, cover * 0.92);
             }
             sky += sunColor * disc * 1.5;
-            finalColor = vec4(grade(sky * exposure), 1.0);
+            finalColor = vec4(grade(sky * exposure), skyAlpha);
         }
         """;
 
     /// <summary>
-    /// One direction of the bloom's blur (nine taps in five reads); on the first pass each tap keeps only its bright,
-    /// colourful part: the glow of lamps, rings and flames rather than of every white wall.
+    /// One direction of the bloom's blur (nine taps in five reads); on the first pass each tap keeps only its glow,
+    /// which the scene wrote as its alpha (emissive surfaces, additive light, particles), not every bright wall.
     /// </summary>
     public const string BloomFragment = """
         #version 330
@@ -332,15 +377,8 @@ internal static class ShaderSources
         out vec4 finalColor;
         vec3 tap(vec2 uv)
         {
-            vec3 c = texture(texture0, uv).rgb;
-            if (threshold < 0.5)
-            {
-                return c;
-            }
-            float peak = max(c.r, max(c.g, c.b));
-            float colourful = peak - min(c.r, min(c.g, c.b));
-            float keep = smoothstep(0.72, 0.95, peak) * (0.25 + colourful);
-            return c * keep;
+            vec4 c = texture(texture0, uv);
+            return threshold < 0.5 ? c.rgb : c.rgb * min(c.a, 1.0);
         }
         void main()
         {
@@ -349,7 +387,38 @@ internal static class ShaderSources
             vec3 sum = tap(fragTexCoord) * 0.2270;
             sum += (tap(fragTexCoord + step1) + tap(fragTexCoord - step1)) * 0.3162;
             sum += (tap(fragTexCoord + step2) + tap(fragTexCoord - step2)) * 0.0703;
-            finalColor = vec4(sum * (threshold < 0.5 ? 1.1 : 1.0), 1.0);
+            finalColor = vec4(sum * (threshold < 0.5 ? 1.3 : 1.0), 1.0);
+        }
+        """;
+
+    /// <summary>The shadow map's programs: depth only, one placement or many per call.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 }

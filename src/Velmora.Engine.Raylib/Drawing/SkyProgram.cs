@@ -15,7 +15,7 @@ internal sealed class SkyProgram : IDisposable
     private readonly Shader shader;
     private readonly Texture2D clouds;
     private readonly int cloudsLocation;
-    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping;
+    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping, skyAlpha;
 
     /// <param name="noise">The host's tiling noise (<see cref="NoiseTexture"/>), whose red channel makes the clouds.</param>
     public SkyProgram(Texture2D noise)
@@ -34,6 +34,7 @@ internal sealed class SkyProgram : IDisposable
         cloudLayers = Location("cloudLayers");
         drift = Location("drift");
         toneMapping = Location("toneMapping");
+        skyAlpha = Location("skyAlpha");
         cloudsLocation = Location("clouds");
         clouds = noise;
     }
@@ -63,6 +64,7 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
         SetFloat(cloudLayers, quality.cloudLayers);
         SetFloat(toneMapping, quality.toneMapping ? 1f : 0f);
+        SetFloat(skyAlpha, quality.bloom ? 0f : 1f);
         // The clouds drift with real time, wrapped at the texture's period so the offset keeps its precision.
         RL.SetShaderValue(shader, drift, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f), ShaderUniformDataType.Vec2);
         RL.SetShaderValueTexture(shader, cloudsLocation, clouds);
