@@ -72,10 +72,19 @@ internal static class AppCommand
         {
             Description = "Keep logging after start-up (the game otherwise turns its log off once the first scene has loaded).",
         };
-        var autopilot = new Option<bool>("--autopilot")
+        var autopilot = new Option<string?>("--autopilot")
         {
-            Description = "Let the autopilot fly each level: it opens the throttle, takes off and flies the rings to the finish.",
+            Description = "Let the autopilot fly each level: it opens the throttle, takes off and flies the rings to the finish. "
+                + "'--autopilot marker' flies by the flight screen alone: the flight keys, steered by the next-ring marker.",
+            Arity = ArgumentArity.ZeroOrOne,
         };
+        autopilot.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && result.Tokens[0].Value != "marker")
+            {
+                result.AddError($"--autopilot takes nothing or 'marker', not '{result.Tokens[0].Value}'.");
+            }
+        });
         var network = SingleValueOption.Choice(
             "--network",
             "Network as the game sees it: 'system' (what the machine reports, the default), 'online' or 'offline'.",
@@ -155,11 +164,13 @@ internal static class AppCommand
             fullScreen = parsed.GetValue(fullScreen),
             width = parsed.GetValue(width) ?? 1280,
             height = parsed.GetValue(height) ?? 720,
+            windowGiven = parsed.GetValue(width) is not null || parsed.GetValue(height) is not null || parsed.GetValue(fullScreen),
             mute = parsed.GetValue(mute),
             mode = parsed.GetValue(mode),
             level = parsed.GetValue(level),
             verbose = parsed.GetValue(verbose),
-            autopilot = parsed.GetValue(autopilot),
+            autopilot = parsed.GetResult(autopilot) is not null,
+            markerPilot = parsed.GetValue(autopilot) == "marker",
             networkMode = ParseNetwork(parsed.GetValue(network)) ?? NetworkMode.System,
             seed = parsed.GetValue(seed),
             ads = parsed.GetValue(ads),

@@ -29,7 +29,7 @@ internal sealed class InputAxes : RuntimeSystem
     {
         var axis = Find(name);
         var state = runtime.input;
-        var keys = raw ? KeyTarget(axis, state) : axis.keyValue;
+        var keys = raw ? KeyTarget(axis, state) : axis.Respond(axis.keyValue);
         var device = DeviceValue(axis, state);
         return MathF.Abs(device) > MathF.Abs(keys) ? device : keys;
     }
@@ -74,21 +74,7 @@ internal sealed class InputAxes : RuntimeSystem
         var state = runtime.input;
         foreach (var axis in axes.Values)
         {
-            var target = KeyTarget(axis, state);
-            var v = axis.keyValue;
-            if (target != 0f)
-            {
-                if (axis.snap && v != 0f && MathF.Sign(v) != MathF.Sign(target))
-                {
-                    v = 0f;
-                }
-                v = MoveTowards(v, target, axis.sensitivity * dt);
-            }
-            else
-            {
-                v = MoveTowards(v, 0f, axis.gravity * dt);
-            }
-            axis.keyValue = v;
+            axis.keyValue = AxisShaping.Ramp(axis.keyValue, KeyTarget(axis, state), axis.sensitivity, axis.gravity, axis.snap, dt);
         }
     }
 
@@ -115,15 +101,12 @@ internal sealed class InputAxes : RuntimeSystem
             InputAxisSource.MouseY => -s.mouseDelta.Y,
             _ => 0f,
         };
-        if (MathF.Abs(v) < axis.dead)
+        if (axis.source is InputAxisSource.MouseX or InputAxisSource.MouseY)
         {
-            return 0f;
+            // Movement, not a position: no throw to spread or curve.
+            return MathF.Abs(v) < axis.dead ? 0f : v * axis.deviceScale;
         }
-        v *= axis.deviceScale;
-        // A stick turned up past full throw still asks for full throw; mouse movement has no such end.
-        return axis.source is InputAxisSource.LeftStickX or InputAxisSource.LeftStickY ? Math.Clamp(v, -1f, 1f) : v;
+        // A stick turned up past full throw still asks for full throw.
+        return axis.Respond(Math.Clamp(AxisShaping.DeadZone(v, axis.dead) * axis.deviceScale, -1f, 1f));
     }
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }

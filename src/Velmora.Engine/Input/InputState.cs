@@ -16,6 +16,9 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly bool[] held = new bool[KeyCount];
+    // What the devices report and what a script holds; a key is held when either holds it.
+    private readonly bool[] deviceHeld = new bool[KeyCount];
+    private readonly bool[] scriptHeld = new bool[KeyCount];
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] up = new bool[KeyCount];
     // Changes that wait for a later frame because their key already changed in this one, oldest first.
@@ -76,6 +79,29 @@ public sealed class InputState
     /// frame is a one-frame press. Reporting the state the key will have anyway changes nothing.
     /// </summary>
     public void SetKey(KeyCode key, bool pressed)
+    {
+        deviceHeld[(int)key] = pressed;
+        Report(key, pressed || scriptHeld[(int)key]);
+    }
+
+    /// <summary>
+    /// Holds or lets go of a key from a script (a pilot that plays the keys), beside whatever the devices report:
+    /// the key reads held while either holds it, so a window's own key polling does not undo the script's press.
+    /// Called during a frame, the change is seen from the next frame on, edges included, as a device's would be.
+    /// </summary>
+    public void HoldKey(KeyCode key, bool held)
+    {
+        var i = (int)key;
+        scriptHeld[i] = held;
+        var pressed = held || deviceHeld[i];
+        var waiting = LastWaiting(key);
+        if ((waiting >= 0 ? pending[waiting].pressed : this.held[i]) != pressed)
+        {
+            pending.Add((key, pressed));
+        }
+    }
+
+    private void Report(KeyCode key, bool pressed)
     {
         var i = (int)key;
         var waiting = LastWaiting(key);

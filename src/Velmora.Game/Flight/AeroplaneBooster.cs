@@ -34,7 +34,7 @@ public sealed class AeroplaneBooster : Behaviour
 
     protected override void Update()
     {
-        if (ControlBindings.current.Down(ControlAction.Boost))
+        if (ControlBindings.current.Down(ControlAction.Boost) && !GameplayScript.FlightInputHeld)
         {
             TryBoost();
         }

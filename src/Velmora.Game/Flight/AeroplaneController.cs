@@ -56,6 +56,11 @@ public sealed class AeroplaneController : Behaviour
     public float savedSliderValue;
 
     private Rigidbody? m_Rigidbody;
+
+    // The body a pause or an advert froze in flight, and the motion it is given back when released.
+    private Rigidbody? frozenBody;
+    private Vector3 frozenVelocity;
+    private Vector3 frozenSpin;
     private int shownForwardTenths = int.MinValue;
     private int shownSpeedTenths = int.MinValue;
 
@@ -297,7 +302,7 @@ public sealed class AeroplaneController : Behaviour
         var slider = PlayerScript.instance?.mySlider;
         if (slider is not null && slider.value > 0f && AircraftBody() is { } rb)
         {
-            rb.isKinematic = false;
+            Release(rb);
         }
         if (slider is not null)
         {
@@ -316,7 +321,7 @@ public sealed class AeroplaneController : Behaviour
     {
         if (AircraftBody() is { } rb)
         {
-            rb.isKinematic = false;
+            Release(rb);
         }
         if (PlayerScript.instance?.mySlider is { } slider)
         {
@@ -328,14 +333,36 @@ public sealed class AeroplaneController : Behaviour
     {
         var slider = PlayerScript.instance?.mySlider;
         savedSliderValue = slider?.value ?? 0f;
-        if (AircraftBody() is { } rb)
+        if (AircraftBody() is { isKinematic: false } rb)
         {
+            frozenBody = rb;
+            frozenVelocity = rb.velocity;
+            frozenSpin = rb.angularVelocity;
             rb.isKinematic = true;
         }
         if (slider is not null)
         {
             slider.value = 0f;
         }
+    }
+
+    /// <summary>
+    /// Lets a frozen body move again. The one a pause or an advert froze gets back the velocity and spin it had, so a
+    /// resumed flight goes on as it was instead of dropping from a standstill.
+    /// </summary>
+    public void Release(Rigidbody rb)
+    {
+        if (!rb.isKinematic)
+        {
+            return;
+        }
+        rb.isKinematic = false;
+        if (rb == frozenBody)
+        {
+            rb.velocity = frozenVelocity;
+            rb.angularVelocity = frozenSpin;
+        }
+        frozenBody = null;
     }
 
     private Rigidbody? AircraftBody()

@@ -63,7 +63,7 @@ public sealed class AeroplaneFlip : Behaviour
 
     private void TryStart(ControlAction action, Vector3 axis)
     {
-        if (!ControlBindings.current.Down(action))
+        if (!ControlBindings.current.Down(action) || GameplayScript.FlightInputHeld)
         {
             return;
         }

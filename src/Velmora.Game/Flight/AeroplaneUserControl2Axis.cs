@@ -29,9 +29,10 @@ public sealed class AeroplaneUserControl2Axis : Behaviour
         {
             return;
         }
-        var roll = CrossPlatformInputManager.GetAxis("Horizontal");
-        var pitch = CrossPlatformInputManager.GetAxis("Vertical");
-        var airBrakes = CrossPlatformInputManager.GetButton("Fire1");
+        var held = GameplayScript.FlightInputHeld;
+        var roll = held ? 0f : CrossPlatformInputManager.GetAxis("Horizontal");
+        var pitch = held ? 0f : CrossPlatformInputManager.GetAxis("Vertical");
+        var airBrakes = !held && CrossPlatformInputManager.GetButton("Fire1");
         var throttle = airBrakes ? -1f : 1f;
 
         roll = Math.Clamp((roll * maxRollAngle * Mathf.Deg2Rad) - m_Aeroplane.RollAngle, -1f, 1f);

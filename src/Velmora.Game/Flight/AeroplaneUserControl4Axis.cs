@@ -27,11 +27,12 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         {
             return;
         }
-        var roll = CrossPlatformInputManager.GetAxis("Horizontal");
-        var pitch = CrossPlatformInputManager.GetAxis("Vertical");
-        m_AirBrakes = CrossPlatformInputManager.GetButton("Fire1");
-        m_Yaw = CrossPlatformInputManager.GetAxis("Mouse X");
-        m_Throttle = CrossPlatformInputManager.GetAxis("Mouse Y");
+        var held = GameplayScript.FlightInputHeld;
+        var roll = held ? 0f : CrossPlatformInputManager.GetAxis("Horizontal");
+        var pitch = held ? 0f : CrossPlatformInputManager.GetAxis("Vertical");
+        m_AirBrakes = !held && CrossPlatformInputManager.GetButton("Fire1");
+        m_Yaw = held ? 0f : CrossPlatformInputManager.GetAxis("Mouse X");
+        m_Throttle = held ? 0f : CrossPlatformInputManager.GetAxis("Mouse Y");
 
         roll = Math.Clamp((roll * maxRollAngle * Mathf.Deg2Rad) - m_Aeroplane.RollAngle, -1f, 1f);
         pitch = Math.Clamp((pitch * maxPitchAngle * Mathf.Deg2Rad) - m_Aeroplane.PitchAngle, -1f, 1f);

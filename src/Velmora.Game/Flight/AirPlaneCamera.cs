@@ -45,6 +45,14 @@ public sealed class AirPlaneCamera : Behaviour
     public float manualRotationOffset;
     public float rotationVelocity;
 
+    /// <summary>
+    /// Rate at which the height looked at follows the aircraft; 0 looks straight at it. Easing it as the camera's own
+    /// height is eased keeps the view from swinging up and down with every pitch of the nose.
+    /// </summary>
+    public float lookHeightDamping;
+
+    private float? lookHeight;
+
     public void ToggleCameraMode()
     {
         currentMode = currentMode == CameraMode.Fixed ? CameraMode.Rotate : CameraMode.Fixed;
@@ -117,7 +125,9 @@ public sealed class AirPlaneCamera : Behaviour
 
         var back = Flat(yaw) * distance;
         transform.position = new Vector3(target.X - back.X, y, target.Z - back.Z);
-        transform.LookAt(target + (Vector3.UnitY * heightOffset), Vector3.UnitY);
+        var wantedLook = target.Y + heightOffset;
+        lookHeight = lookHeightDamping > 0f && lookHeight is { } eased ? Mathf.Lerp(eased, wantedLook, lookHeightDamping * dt) : wantedLook;
+        transform.LookAt(new Vector3(target.X, lookHeight.Value, target.Z), Vector3.UnitY);
         transform.Rotate(Vector3.UnitZ, Math.Clamp(tiltAngle, -maximumTilt, maximumTilt), Space.Self);
     }
 

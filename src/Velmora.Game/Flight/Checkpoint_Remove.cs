@@ -42,6 +42,9 @@ public sealed class Checkpoint_Remove : Behaviour
 
     public int Coins;
 
+    /// <summary>Whether the aircraft has flown through this ring.</summary>
+    public bool passed { get; private set; }
+
     private static bool Finished => Player.instance is { isInFinish: true };
 
     protected override void Start() => portalEndVFX?.SetActive(false);
@@ -59,6 +62,7 @@ public sealed class Checkpoint_Remove : Behaviour
         {
             volume.enabled = false;
         }
+        passed = true;
         ShowPassed();
         StartCoroutine(CountCoins());
     }
@@ -84,7 +88,7 @@ public sealed class Checkpoint_Remove : Behaviour
         }
         Tweens.Kill(CoinTween, complete: true);
         var startValue = Prefs.GetInt(PrefKeys.Coins);
-        var endValue = startValue + RingCoins;
+        var endValue = SavedCount.Add(startValue, RingCoins);
         var gp = GameplayScript.instance;
         gp?.coinParticle?.SetActive(true);
         var lastDisplayedValue = startValue;

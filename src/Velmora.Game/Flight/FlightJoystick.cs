@@ -49,7 +49,8 @@ public sealed class FlightJoystick : UIBehaviour, IPointerDownHandler, IDragHand
         {
             knob.anchoredPosition = knobOffset;
         }
-        CrossPlatformInputManager.SetAxis(HorizontalAxis, stick.X);
-        CrossPlatformInputManager.SetAxis(VerticalAxis, stick.Y);
+        // Shaped like the pad's stick: a dead zone round the centre and the same response curve.
+        CrossPlatformInputManager.SetAxis(HorizontalAxis, FlightInputShaping.Stick(HorizontalAxis, stick.X));
+        CrossPlatformInputManager.SetAxis(VerticalAxis, FlightInputShaping.Stick(VerticalAxis, stick.Y));
     }
 }

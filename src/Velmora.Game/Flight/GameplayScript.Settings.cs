@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
@@ -67,16 +68,42 @@ public sealed partial class GameplayScript
     public void ShowRewardAdOnChangeControlClick() => RewardedAd(ChangeControl);
 
     /// <summary>Moves the throttle and the joystick to their other places.</summary>
+    /// <summary>
+    /// Swaps the throttle and the stick between their sides: each trades its place with its marker, so the next
+    /// press puts them back. The button set, which stands where the stick does, goes to the stick's side with it.
+    /// </summary>
     public void ToggleControls()
     {
-        if (PlayerScript.instance?.mySlider is { } slider && SliderPosition is not null)
+        if (PlayerScript.instance?.mySlider is { } slider && SliderPosition?.GetComponent<RectTransform>() is { } sliderPlace)
         {
-            slider.transform.position = SliderPosition.position;
+            Exchange(slider.rectTransform, sliderPlace);
         }
-        if (JoysticControl is not null && JoysticPosition is not null)
+        if (JoysticControl?.GetComponent<RectTransform>() is { } stick && JoysticPosition?.GetComponent<RectTransform>() is { } stickPlace)
         {
-            JoysticControl.transform.position = JoysticPosition.position;
+            Exchange(stick, stickPlace);
         }
+        if (ButtonControl?.GetComponent<RectTransform>() is { } buttons)
+        {
+            Mirror(buttons);
+        }
+    }
+
+    // Both are placed at one anchor point (their size and pivot stay their own).
+    private static void Exchange(RectTransform a, RectTransform b)
+    {
+        (a.anchorMin, b.anchorMin) = (b.anchorMin, a.anchorMin);
+        (a.anchorMax, b.anchorMax) = (b.anchorMax, a.anchorMax);
+        (a.anchoredPosition, b.anchoredPosition) = (b.anchoredPosition, a.anchoredPosition);
+    }
+
+    private static void Mirror(RectTransform r)
+    {
+        var min = r.anchorMin;
+        var max = r.anchorMax;
+        r.anchorMin = new Vector2(1f - max.X, min.Y);
+        r.anchorMax = new Vector2(1f - min.X, max.Y);
+        r.pivot = new Vector2(1f - r.pivot.X, r.pivot.Y);
+        r.anchoredPosition = new Vector2(-r.anchoredPosition.X, r.anchoredPosition.Y);
     }
 
     public void ShowNext() => ShowQuality(QIndex + 1);
@@ -117,6 +144,7 @@ public sealed partial class GameplayScript
     {
         Click();
         SoundManager.instance?.SoundSettingSave();
+        Prefs.SetInt(PrefKeys.QualityIndex, QIndex);
     }
 
     public void ShowRewardOnMusicNext() => RewardedAd(NextMusic);
@@ -202,13 +230,15 @@ public sealed partial class GameplayScript
         }
         else
         {
-            music = DefaultMusicVolume;
+            // The first level starts from the music volume the menu's settings saved.
+            music = Prefs.GetFloat(PrefKeys.MusicVolume, DefaultMusicVolume);
             Prefs.SetFloat(PrefKeys.GPMusicVolume, music);
             Prefs.SetInt(PrefKeys.MusicFirstTime, 1);
         }
         MusicSlider?.SetValueWithoutNotify(music);
         MusicSlider1?.SetValueWithoutNotify(music);
         GpSoundManager.instance?.GpMusic?.volume = music;
+        ShowQuality(Prefs.GetInt(PrefKeys.QualityIndex, QualitySettings.GetQualityLevel()));
         ShowBanners();
     }
 
@@ -222,7 +252,7 @@ public sealed partial class GameplayScript
         {
             QSettings[QIndex].SetActive(false);
         }
-        QIndex = next % QSettings.Length;
+        QIndex = Math.Abs(next) % QSettings.Length;
         QSettings[QIndex].SetActive(true);
         QualitySettings.SetQualityLevel(Math.Min(QIndex, QualitySettings.names.Length - 1));
     }
@@ -233,6 +263,8 @@ public sealed partial class GameplayScript
         {
             return;
         }
+        // Notices draw over every panel, whichever raised them.
+        panel.transform.SetAsLastSibling();
         panel.SetActive(true);
         Invoke(() => panel.SetActive(false), NoticeTime);
     }

@@ -234,10 +234,14 @@ public sealed partial class GameplayScript : Behaviour
             FadeTime);
     }
 
+    /// <summary>True while the objective waits for GO!: the flight keys, the stick and the throttle do nothing until then.</summary>
+    public static bool FlightInputHeld => instance?.ObjectivePanel is { activeInHierarchy: true };
+
     public void ShowObjective()
     {
         ShowDescription();
         ObjectivePanel?.SetActive(true);
+        SetControlsLive(false);
     }
 
     /// <summary>Puts the objective of the mode and level into the objective text; other indexes leave it as it is.</summary>
@@ -255,6 +259,7 @@ public sealed partial class GameplayScript : Behaviour
         Click();
         ObjectivePanel?.SetActive(false);
         SetControlPanelAlpha(1f);
+        SetControlsLive(true);
     }
 
     public void SkipBtnClick()
@@ -281,13 +286,19 @@ public sealed partial class GameplayScript : Behaviour
     private void SelectAircraft()
     {
         VehicleIndex = Prefs.GetInt(PrefKeys.Vehicle);
+        if ((uint)VehicleIndex >= (uint)TotalCars.Length && TotalCars.Length > 0)
+        {
+            // A save holding any other number (an edited or damaged one) still starts a level that can be flown.
+            Log.Warning($"Saved aircraft {VehicleIndex} is not in the gameplay scene's list of {TotalCars.Length}; flying aircraft 0.");
+            VehicleIndex = 0;
+        }
         if ((uint)VehicleIndex < (uint)TotalCars.Length)
         {
             Player = TotalCars[VehicleIndex];
         }
         else
         {
-            Log.Error($"Aircraft {VehicleIndex} is not in the gameplay scene's list of {TotalCars.Length}.");
+            Log.Error("The gameplay scene's list of aircraft is empty.");
         }
         SetControlPanelAlpha(0f);
     }
@@ -334,6 +345,15 @@ public sealed partial class GameplayScript : Behaviour
     {
         GpSoundManager.instance?.CutsceneSound?.Stop();
         GpSoundManager.instance?.GpMusic?.Play();
+    }
+
+    // The on-screen throttle, stick and buttons take no touches while the objective waits.
+    private void SetControlsLive(bool live)
+    {
+        if (ControlPanel is not null)
+        {
+            ControlPanel.interactable = live;
+        }
     }
 
     private void SetControlPanelAlpha(float alpha)

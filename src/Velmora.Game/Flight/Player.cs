@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Ads;
 using Velmora.Game.State;
 using Velmora.Timeline;
@@ -29,6 +31,15 @@ public sealed class Player : Behaviour
     public const float FailBannerDelay = 2f;
     public const float FailPanelDelay = 3.5f;
 
+    /// <summary>
+    /// The speed (m/s) along the contact's normal above which meeting the ground is a crash, on the hull or on the
+    /// wheels. A firm landing on the airstrip touches down at 3 to 6 m/s; a slammed landing or a dive hits well above.
+    /// </summary>
+    public const float SafeImpactSpeed = 8f;
+
+    /// <summary>How far under the surface a wreck that went into the water is held.</summary>
+    public const float WaterHoldDepth = 0.5f;
+
     private static readonly SceneInstance<Player> slot = new();
 
     public static Player? instance { get => slot.Value; set => slot.Value = value; }
@@ -45,12 +56,26 @@ public sealed class Player : Behaviour
     /// <summary>Set once the finish is reached; rings stop paying from then on.</summary>
     public bool isInFinish;
 
+    /// <summary>Thrown up where the aircraft meets the water.</summary>
+    public ParticleSystem? Splash;
+
+    /// <summary>The fireball where the aircraft hits the ground or an obstacle.</summary>
+    public ParticleSystem? CrashFire;
+
+    private WheelCollider[] wheels = [];
+    private bool wheelsDown;
+    private Vector3 lastVelocity;
+
+    // One crash per flight: a second contact in the same step (or later) starts no second sequence.
+    private bool crashed;
+
     private bool IsRacing => mode == PrefKeys.RacingMode;
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
+        wheels = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         mode = Prefs.GetString(PrefKeys.ModeName);
         if (IsRacing)
         {
@@ -84,28 +109,114 @@ public sealed class Player : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        if (crashed)
+        {
+            return;
+        }
         var other = collision.gameObject;
         if (other.CompareTag(ObstacleTag))
         {
             Log.Info("ObstacleHit");
             Disarm(other);
-            CrashAircraft();
-            GpSoundManager.instance?.CrashSound?.Play();
-            StartCoroutine(FailSequence());
+            Crash(ContactPoint(collision));
         }
         else if (other.CompareTag(WaterTag))
         {
-            Log.Info("WaterHit");
-            Disarm(other);
-            // The surface gives way, so the wreck sinks instead of resting on the water.
-            if (other.GetComponent<BoxCollider>() is { } surface)
-            {
-                surface.isTrigger = true;
-            }
-            CrashAircraft();
-            GpSoundManager.instance?.UnderWaterCrashSound?.Play();
-            StartCoroutine(FailSequence());
+            WaterCrash(other, ContactPoint(collision));
         }
+        else if (other.CompareTag(GameObject.Untagged) && collision.rigidbody is null && ImpactSpeed(collision) > SafeImpactSpeed)
+        {
+            Log.Info("GroundHit");
+            Disarm(other);
+            Crash(ContactPoint(collision));
+        }
+    }
+
+    // The wheels roll on what their rays find, without a solid contact: a wheel on the water is a touch of it, and
+    // wheels slammed onto the ground faster than a firm landing are a crash as a hull strike is.
+    protected override void FixedUpdate()
+    {
+        if (crashed)
+        {
+            return;
+        }
+        var down = false;
+        var touch = default(WheelHit);
+        foreach (var wheel in wheels)
+        {
+            if (!wheel.GetGroundHit(out var hit))
+            {
+                continue;
+            }
+            if (hit.collider.CompareTag(WaterTag))
+            {
+                WaterCrash(hit.collider.gameObject, hit.point);
+                return;
+            }
+            down = true;
+            touch = hit;
+        }
+        var body = GetComponent<Rigidbody>();
+        if (down && !wheelsDown && body is { isKinematic: false } && -Vector3.Dot(lastVelocity, touch.normal) > SafeImpactSpeed)
+        {
+            Log.Info("GroundHit");
+            Disarm(touch.collider.gameObject);
+            Crash(touch.point);
+            return;
+        }
+        wheelsDown = down;
+        lastVelocity = body?.velocity ?? Vector3.Zero;
+    }
+
+    /// <summary>The speed at which the two met, along the contact's normal: a scrape along the surface barely counts.</summary>
+    internal static float ImpactSpeed(Collision collision) =>
+        collision.contactCount == 0
+            ? collision.relativeVelocity.Length()
+            : MathF.Abs(Vector3.Dot(collision.relativeVelocity, collision.GetContact(0).normal));
+
+    private Vector3 ContactPoint(Collision collision) => collision.contactCount > 0 ? collision.GetContact(0).point : transform.position;
+
+    private void Crash(Vector3 point)
+    {
+        CrashAircraft();
+        Burst(CrashFire, point);
+        GpSoundManager.instance?.CrashSound?.Play();
+        StartCoroutine(FailSequence());
+    }
+
+    private void WaterCrash(GameObject water, Vector3 point)
+    {
+        Log.Info("WaterHit");
+        Disarm(water);
+        var surface = point.Y;
+        // The surface gives way, so the wreck is not left resting on the water.
+        if (water.GetComponent<BoxCollider>() is { } box)
+        {
+            box.isTrigger = true;
+            surface = box.transform.TransformPoint(box.center + new Vector3(0f, box.size.Y * 0.5f, 0f)).Y;
+        }
+        CrashAircraft();
+        // A fast dive is only noticed once the aircraft is already under: the wreck is held just under the surface.
+        var position = GetComponent<Rigidbody>()?.position ?? transform.position;
+        if (position.Y < surface - WaterHoldDepth)
+        {
+            position.Y = surface - WaterHoldDepth;
+            transform.position = position;
+        }
+        Burst(Splash, new Vector3(point.X, surface, point.Z));
+        GpSoundManager.instance?.UnderWaterCrashSound?.Play();
+        StartCoroutine(FailSequence());
+    }
+
+    private static void Burst(ParticleSystem? effect, Vector3 at)
+    {
+        if (effect is null)
+        {
+            return;
+        }
+        effect.transform.position = at;
+        effect.gameObject.SetActive(true);
+        effect.Play();
     }
 
     /// <summary>"Annoucement1" to "Annoucement7" give 1 to 7; any other tag null.</summary>
@@ -189,6 +300,7 @@ public sealed class Player : Behaviour
     /// <summary>The intact model (children 0 and 2) gives way to the wreck (child 1), frozen where it hit, and the camera shakes.</summary>
     private void CrashAircraft()
     {
+        crashed = true;
         var gp = GameplayScript.instance;
         gp?.ControlPanel?.gameObject.SetActive(false);
         Freeze();

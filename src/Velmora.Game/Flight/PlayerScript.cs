@@ -81,6 +81,10 @@ public sealed class PlayerScript : Behaviour
         }
         if (Aircraft?.GetComponent<Rigidbody>() is { } body)
         {
+            if (AeroplaneController.inst is { } flight)
+            {
+                flight.Release(body);
+            }
             body.isKinematic = false;
             body.interpolation = RigidbodyInterpolation.Extrapolate;
         }

@@ -19,7 +19,7 @@ public sealed class ThrottleKeys : Behaviour
 
     protected override void Update()
     {
-        if (slider is null || !slider.IsInteractable())
+        if (slider is null || !slider.IsInteractable() || GameplayScript.FlightInputHeld)
         {
             return;
         }

@@ -104,7 +104,10 @@ public sealed class MenuNavigator : Behaviour
             {
                 ShowFrame(true);
                 Select(StartElement());
-                return;
+                if (!screen.submitPressesFirst || !IsUsable(selected))
+                {
+                    return;
+                }
             }
             Press(selected!);
         }

@@ -31,6 +31,9 @@ public sealed class MenuScreen : Behaviour
     /// <summary>What the selection starts on when the screen takes the keys; the top-left element otherwise.</summary>
     public Selectable? first;
 
+    /// <summary>A pop-up with one answer: the first Enter presses <see cref="first"/> instead of only framing it.</summary>
+    public bool submitPressesFirst;
+
     internal long shownAt { get; private set; }
 
     /// <summary>The screen that takes the keys now, or null when none shows.</summary>

@@ -30,9 +30,13 @@ internal static class AircraftContacts
         var countdown = BuildCountdown(root);
         var advertBreak = BuildAdvertBreak(root);
         var racing = Prefs.GetString(PrefKeys.ModeName) == PrefKeys.RacingMode;
+        var splash = BuildSplash();
+        var fire = BuildCrashFire();
         foreach (var aircraft in gp.TotalCars)
         {
             var rules = aircraft.AddComponent<Player>();
+            rules.Splash = splash;
+            rules.CrashFire = fire;
             rules.PlayerObject = aircraft.transform.GetChild(0).gameObject;
             rules.Trail = aircraft.transform.GetChild(2).gameObject;
             rules.CountDownCutscene = countdown;
@@ -69,6 +73,51 @@ internal static class AircraftContacts
             // A throttle put back after a pause or an advert break releases the body again.
             throttle.onValueChanged.AddListener(_ => playerScript.EnableStep());
         }
+    }
+
+    /// <summary>White water thrown up and falling back round the point where the aircraft went in.</summary>
+    private static ParticleSystem BuildSplash()
+    {
+        var splash = Burst("Splash", 140, 1.6f);
+        splash.shape = ParticleShape.Cone;
+        splash.shapeAngle = 35f;
+        splash.shapeRadius = 3f;
+        splash.startSpeed = 14f;
+        splash.startSize = 2.2f;
+        splash.gravityModifier = 1f;
+        splash.colorOverLifetime = [new Color(0.95f, 0.97f, 1f, 0.95f), new Color(0.75f, 0.85f, 0.92f, 0.6f), new Color(0.7f, 0.8f, 0.9f, 0f)];
+        // The cone points up from the surface.
+        splash.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        return splash;
+    }
+
+    /// <summary>A fireball turning to smoke where the aircraft hit something solid.</summary>
+    private static ParticleSystem BuildCrashFire()
+    {
+        var fire = Burst("CrashFire", 120, 1.4f);
+        fire.shape = ParticleShape.Sphere;
+        fire.shapeRadius = 2f;
+        fire.startSpeed = 9f;
+        fire.startSize = 3.5f;
+        fire.gravityModifier = -0.2f;
+        fire.colorOverLifetime = [new Color(1f, 0.92f, 0.55f), new Color(1f, 0.48f, 0.12f), new Color(0.45f, 0.14f, 0.05f, 0.7f), new Color(0.18f, 0.18f, 0.18f, 0f)];
+        return fire;
+    }
+
+    // A world-space burst of the scene (not of the flight screen) that plays only when a crash places it and calls it.
+    private static ParticleSystem Burst(string name, int count, float lifetime)
+    {
+        var holder = new GameObject(name);
+        var particles = holder.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.loop = false;
+        particles.duration = lifetime;
+        particles.emissionRate = 0f;
+        particles.bursts = [new ParticleBurst(0f, count)];
+        particles.startLifetime = lifetime;
+        particles.simulationSpace = ParticleSpace.World;
+        particles.material = WeatherParticleLooks.Flake();
+        return particles;
     }
 
     private static GameObject BuildCountdown(Transform root)

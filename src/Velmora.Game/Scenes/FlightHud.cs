@@ -1,9 +1,12 @@
 using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Hud;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
 
@@ -34,9 +37,19 @@ internal static class FlightHud
         BuildBoost(throttle.transform);
         BuildInstruments(gp, panel);
         FrameCamera(gp);
-        if (Autopilot.requested)
+        FlightInputShaping.Apply();
+        var marker = GuidanceHud.Build(gp, panel, Prefs.GetString(PrefKeys.ModeName, ""));
+        if (MarkerPilot.requested)
         {
-            BuildAutopilot(panel);
+            var pilot = panel.gameObject.AddComponent<MarkerPilot>();
+            pilot.marker = marker;
+            pilot.view = marker.view;
+            Badge(panel, "AUTOPILOT: MARKER");
+        }
+        else if (Autopilot.requested)
+        {
+            panel.gameObject.AddComponent<Autopilot>();
+            Badge(panel, "AUTOPILOT");
         }
     }
 
@@ -195,72 +208,76 @@ internal static class FlightHud
         window._onBoostEnd.AddListener(gauge.Ready);
     }
 
+    /// <summary>
+    /// The speed (km/h) and the height over the ground, each in its own box either side of the bottom banner's place,
+    /// and the key guide above that place.
+    /// </summary>
     private static void BuildInstruments(GameplayScript gp, Transform panel)
     {
-        var box = DefaultControls.CreateImage("Instruments", panel, Glass);
-        box.cornerRadius = 28f;
-        box.raycastTarget = false;
-        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 130f));
-        // The arcade display speed (five times the forward speed), so it carries no unit beside the true airspeed.
-        var speed = Gauge(box.transform, "Speed", "SPEED", "", -230f);
-        var altitude = Gauge(box.transform, "Altitude", "ALTITUDE", "", 0f);
-        var air = Gauge(box.transform, "Airspeed", "AIRSPEED", "m/s", 230f);
+        var speed = Gauge(panel, "Speed", "SPEED", -480f);
+        var altitude = Gauge(panel, "Altitude", "ALTITUDE", 480f);
         var strip = DefaultControls.CreateImage("KeyGuide", panel, Glass);
         strip.cornerRadius = 11f;
         strip.raycastTarget = false;
-        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(900f, 24f));
-        var keys = UiSkin.Label("Keys", strip.transform, "W/S PITCH   A/D ROLL   X/Z THROTTLE   SHIFT BOOST   Q/E/R/F FLIPS   CTRL AIR BRAKE", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 24f));
+        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 32f), new Vector2(1000f, 26f));
+        var keys = UiSkin.Label("Keys", strip.transform, "W/S PITCH   A/D ROLL   X/Z THROTTLE   SHIFT BOOST   Q/E/R/F FLIPS   CTRL AIR BRAKE   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 26f));
         keys.color = UiSkin.SoftInk;
+        var readouts = panel.gameObject.AddComponent<FlightReadouts>();
+        readouts.speedText = speed;
         foreach (var aircraft in gp.TotalCars)
         {
             if (aircraft.GetComponent<AeroplaneController>() is not { } controller)
             {
                 continue;
             }
-            controller.SpeedText = speed;
-            controller.AltitudeText = air;
             var telemetry = aircraft.AddComponent<PlaneTelemetry>();
             telemetry.planeController = controller;
             telemetry.altitudeText = altitude;
         }
     }
 
-    private static Text Gauge(Transform parent, string name, string caption, string unit, float x)
+    private static Text Gauge(Transform parent, string name, string caption, float x)
     {
-        var title = UiSkin.Label(name + "Caption", parent, caption, 22f, new Vector2(0.5f, 1f), new Vector2(x, -12f), new Vector2(220f, 30f));
+        var box = DefaultControls.CreateImage(name, parent, Glass);
+        box.cornerRadius = 24f;
+        box.raycastTarget = false;
+        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 16f), new Vector2(250f, 110f));
+        var title = UiSkin.Label(name + "Caption", box.transform, caption, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 28f));
         title.color = UiSkin.SoftInk;
         title.fontStyle = FontStyle.Bold;
-        var value = UiSkin.Label(name + "Text", parent, "0.0", 52f, new Vector2(0.5f, 0f), new Vector2(x, 22f), new Vector2(220f, 64f));
+        var value = UiSkin.Label(name + "Text", box.transform, "0", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(240f, 60f));
         value.fontStyle = FontStyle.Bold;
-        if (unit.Length > 0)
-        {
-            var units = UiSkin.Label(name + "Unit", parent, unit, 20f, new Vector2(0.5f, 0f), new Vector2(x, 4f), new Vector2(220f, 24f));
-            units.color = UiSkin.SoftInk;
-        }
         return value;
     }
 
-    /// <summary>The chase camera framed for the aircraft: a few lengths behind, a little above, looking over the cockpit.</summary>
+    /// <summary>
+    /// The chase camera framed for the aircraft: a few lengths behind and above it, looking level over it, so the
+    /// aircraft sits below the middle of the view and the ring it is lined up on shows in the middle. The camera's
+    /// height and the height it looks at are both eased, so a pitch moves the aircraft on screen rather than swinging
+    /// the view.
+    /// </summary>
     private static void FrameCamera(GameplayScript gp)
     {
         if (gp.PlayerCamera?.GetComponent<AirPlaneCamera>() is not { } chase)
         {
             return;
         }
-        chase.distance = 26f;
-        chase.height = 7f;
-        chase.heightOffset = 5f;
+        chase.distance = 28f;
+        chase.height = 8.5f;
+        chase.heightOffset = 8.5f;
+        chase.heightDamping = 3f;
+        chase.lookHeightDamping = 5f;
         chase.rotationDamping = 2.5f;
+        gp.PlayerCamera.AddComponent<CrashCamera>().chase = chase;
     }
 
-    private static void BuildAutopilot(Transform panel)
+    private static void Badge(Transform panel, string text)
     {
-        panel.gameObject.AddComponent<Autopilot>();
         var badge = DefaultControls.CreateImage("AutopilotBadge", panel, new Color(0.1f, 0.45f, 0.25f, 0.85f));
         badge.cornerRadius = 20f;
         badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 172f), new Vector2(240f, 44f));
-        UiSkin.Label("Text", badge.transform, "AUTOPILOT", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 44f)).fontStyle = FontStyle.Bold;
+        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 70f), new Vector2(360f, 44f));
+        UiSkin.Label("Text", badge.transform, text, 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 44f)).fontStyle = FontStyle.Bold;
     }
 
     private static void Glyph(Transform parent, string text, Vector2 at)

@@ -58,6 +58,48 @@ public sealed class VirtualAxisTests : IDisposable
         Assert.Equal(expected, EngineInput.GetAxis("Horizontal"), 4);
     }
 
+    // Half expo: a part of the throw (keys ramping, or the stick) asks for less, full throw still for full.
+    [Theory]
+    [InlineData(0.6f, 0.408f)]
+    [InlineData(-1f, -1f)]
+    public void Expo_CurvesTheStick_AndTheKeysRamp_KeepingFullThrowFull(float stick, float expected)
+    {
+        EngineInput.Axis("Horizontal").expo = 0.5f;
+        host.input.SetGamepad(true, new Vector2(stick, 0f), Vector2.Zero);
+        host.Step();
+        Assert.Equal(expected, EngineInput.GetAxis("Horizontal"), 3);
+
+        host.input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+        host.input.SetKey(KeyCode.D, true);
+        host.Step(0.1f);
+        Assert.Equal(0.1635f, EngineInput.GetAxis("Horizontal"), 0.001f);
+        Assert.Equal(1f, EngineInput.GetAxisRaw("Horizontal"));
+        host.RunFrames(4, 0.1f);
+        Assert.Equal(1f, EngineInput.GetAxis("Horizontal"), 4);
+    }
+
+    [Fact]
+    public void ScriptHeldKey_CountsFromTheNextFrameWithItsEdges_AndTheDevicesReportingUpDoesNotLetItGo()
+    {
+        var seen = new List<(bool held, bool down, bool up)>();
+        void Frame(Action? during = null)
+        {
+            // The window reports its own keys before each frame; the script plays during it.
+            host.input.SetKey(KeyCode.Return, false);
+            host.runtime.RunFrame(HeadlessHost.DefaultFrame);
+            seen.Add((EngineInput.GetKey(KeyCode.Return), EngineInput.GetKeyDown(KeyCode.Return), EngineInput.GetKeyUp(KeyCode.Return)));
+            during?.Invoke();
+            host.runtime.EndFrame();
+        }
+
+        Frame(() => host.input.HoldKey(KeyCode.Return, true));
+        Frame();
+        Frame(() => host.input.HoldKey(KeyCode.Return, false));
+        Frame();
+
+        Assert.Equal([(false, false, false), (true, true, false), (true, false, false), (false, false, true)], seen);
+    }
+
     [Fact]
     public void MouseAxes_FollowMovement_WithYUp()
     {

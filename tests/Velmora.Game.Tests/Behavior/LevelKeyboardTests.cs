@@ -10,10 +10,10 @@ namespace Velmora.Game.Tests.Behavior;
 /// <summary>The level's own pop-ups answered with the keys, as the menus are.</summary>
 public sealed class LevelKeyboardTests
 {
-    // Enter and the pad's south button first show the gold frame (on GO), then press; Esc goes back at once.
+    // The objective answers its one button at the first press: Enter, the pad's south button or Esc.
     [Theory]
-    [InlineData(KeyCode.Return, 2)]
-    [InlineData(KeyCode.JoystickButton0, 2)]
+    [InlineData(KeyCode.Return, 1)]
+    [InlineData(KeyCode.JoystickButton0, 1)]
     [InlineData(KeyCode.Escape, 1)]
     public void TheObjective_ClosesWithTheKeys(KeyCode key, int taps)
     {
@@ -29,6 +29,31 @@ public sealed class LevelKeyboardTests
 
         Assert.False(gp.ObjectivePanel!.activeSelf);
         Assert.Equal(1f, gp.ControlPanel!.alpha);
+    }
+
+    // Behind the objective the flight keys do nothing: the throttle stays shut, the stick and the boost are held.
+    [Fact]
+    public void FlightKeys_DoNothingBehindTheObjective_AndWorkOnceGoClosesIt()
+    {
+        using var game = new GameHarness(launch: new LaunchOptions { mode = PrefKeys.CityMode, levelIndex = 5, verbose = true });
+        game.Until(() => GameplayScript.instance?.ObjectivePanel is { activeSelf: true }, 40f);
+        var throttle = PlayerScript.instance!.mySlider!;
+        var flight = AeroplaneController.inst!;
+        var boost = GameplayScript.instance!.Player!.GetComponent<AeroplaneBooster>()!;
+
+        game.host.input.SetKey(KeyCode.X, true);
+        game.host.input.SetKey(KeyCode.W, true);
+        game.host.input.SetKey(KeyCode.LeftShift, true);
+        game.Seconds(0.5f);
+        var held = (throttle.value, flight.PitchInput, boost.isBoosting);
+        game.host.input.SetKey(KeyCode.LeftShift, false);
+        Tap(game, KeyCode.Return);
+        game.Seconds(0.5f);
+
+        Assert.Equal((0f, 0f, false), held);
+        Assert.False(GameplayScript.instance.ObjectivePanel!.activeSelf);
+        Assert.True(throttle.value > 0f);
+        Assert.NotEqual(0f, flight.PitchInput);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Physics;
 using Velmora.Engine.UI;
 using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
@@ -18,10 +19,17 @@ public sealed class FlightHudTests : IDisposable
 
     private Slider Throttle => PlayerScript.instance!.mySlider!;
 
+    /// <summary>Answers the objective as soon as it shows: until then the flight keys and controls are held.</summary>
+    private void CloseObjective()
+    {
+        level.Seconds(GameplayScript.ObjectiveDelay + 0.1f);
+        level.gp.CloseObjective();
+    }
+
     /// <summary>Opens the throttle and waits for the controls to be handed over.</summary>
     private void HandOver()
     {
-        level.gp.CloseObjective();
+        CloseObjective();
         Throttle.value = Throttle.maxValue;
         level.Seconds(4.5f);
     }
@@ -83,6 +91,7 @@ public sealed class FlightHudTests : IDisposable
     [InlineData(KeyCode.JoystickButton5, KeyCode.JoystickButton4)]
     public void ThrottleKeys_OpenAndCloseTheThrottleOverItsRange(KeyCode open, KeyCode close)
     {
+        CloseObjective();
         level.host.input.SetKey(open, true);
         level.Seconds(0.75f);
         Assert.InRange(Throttle.value / Throttle.maxValue, 0.4f, 0.6f);
@@ -102,9 +111,12 @@ public sealed class FlightHudTests : IDisposable
         var centre = stick.rectTransform.worldBounds.center;
         var scale = stick.rectTransform.worldBounds.width / stick.rectTransform.rect.width;
         MouseDown(centre);
+        // Shaped as the pad's stick is: half the throw asks for well under half, the direction kept.
         MouseMove(centre + (new Vector2(stick.range * 0.5f, stick.range * 0.6f) * scale));
-        Assert.Equal(0.5f, CrossPlatformInputManager.GetAxisRaw("Horizontal"), 2);
-        Assert.Equal(0.6f, CrossPlatformInputManager.GetAxisRaw("Vertical"), 2);
+        Assert.InRange(CrossPlatformInputManager.GetAxisRaw("Horizontal"), 0.15f, 0.4f);
+        Assert.InRange(CrossPlatformInputManager.GetAxisRaw("Vertical"), 0.2f, 0.5f);
+        MouseMove(centre + (new Vector2(stick.range * 0.05f, 0f) * scale));
+        Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw("Horizontal"));
         // Past the ring the stick stays at full throw.
         MouseMove(centre + (new Vector2(0f, -stick.range * 3f) * scale));
         Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw("Horizontal"), 2);
@@ -119,16 +131,25 @@ public sealed class FlightHudTests : IDisposable
     [InlineData("Right", "Horizontal", 1f)]
     [InlineData("Dive", "Vertical", 1f)]
     [InlineData("Climb", "Vertical", -1f)]
-    public void ButtonSet_HoldingAnArrow_HoldsItsAxis(string arrow, string axis, float value)
+    public void ButtonSet_HoldingAnArrow_RampsItsAxisToFull_AndLettingGoBackToZero(string arrow, string axis, float value)
     {
         HandOver();
         level.gp.GameControls(1);
         level.host.Step();
         var button = level.gp.ButtonControl!.transform.Find(arrow)!.GetComponent<RectTransform>()!;
         MouseDown(button.worldBounds.center);
-        level.Seconds(0.5f);
-        Assert.Equal(value, CrossPlatformInputManager.GetAxisRaw(axis));
+        level.Seconds(0.2f);
+        var tapped = CrossPlatformInputManager.GetAxisRaw(axis) * value;
+        level.Seconds(1.3f);
+        var held = CrossPlatformInputManager.GetAxisRaw(axis);
         MouseUp();
+        level.Seconds(0.1f);
+        var falling = CrossPlatformInputManager.GetAxisRaw(axis) * value;
+        level.Seconds(0.5f);
+
+        Assert.InRange(tapped, 0.05f, 0.3f);
+        Assert.Equal(value, held);
+        Assert.InRange(falling, 0.05f, 0.95f);
         Assert.Equal(0f, CrossPlatformInputManager.GetAxisRaw(axis));
     }
 
@@ -149,13 +170,14 @@ public sealed class FlightHudTests : IDisposable
     }
 
     [Fact]
-    public void Instruments_ShowSpeedAndAltitude_OfTheFlownAircraft()
+    public void Instruments_ShowOneSpeedInKmh_AndTheHeightOverTheGround()
     {
         HandOver();
         level.Seconds(10f);
-        var aero = AeroplaneController.inst!;
-        Assert.Equal(aero.Speed.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), aero.SpeedText!.text);
-        Assert.Equal(aero.ForwardSpeed.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), aero.AltitudeText!.text);
+        var body = level.gp.Player!.GetComponent<Rigidbody>()!;
+        var shown = GameObject.Find("SpeedText")!.GetComponent<Text>()!.text;
+
+        Assert.Equal(((int)MathF.Round(body.velocity.Length() * 3.6f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h", shown);
         Assert.EndsWith(" m", level.gp.Player!.GetComponent<PlaneTelemetry>()!.altitudeText!.text);
     }
 

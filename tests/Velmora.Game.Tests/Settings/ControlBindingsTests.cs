@@ -22,6 +22,8 @@ public sealed class ControlBindingsTests : IDisposable
         bindings.Bind(ControlAction.ThrottleUp, ControlSlot.Key, KeyCode.K);
         bindings.Bind(ControlAction.PitchUp, ControlSlot.Key, KeyCode.I);
         ControlBindings.Use(bindings);
+        // The objective holds the flight keys until GO! closes it.
+        level.Seconds(GameplayScript.ObjectiveDelay + 0.1f);
         level.gp.CloseObjective();
         var throttle = PlayerScript.instance!.mySlider!;
 

@@ -9,6 +9,7 @@ public static class Effects
     private static readonly Lazy<AudioClip> SoftClickClip = new(() => Make("soft-click", MakeClick(900f, 0.07f, 0.5f)));
     private static readonly Lazy<AudioClip> ChimeClip = new(() => Make("chime", MakeChime()));
     private static readonly Lazy<AudioClip> RingClip = new(() => Make("ring", MakeRing()));
+    private static readonly Lazy<AudioClip> MissClip = new(() => Make("ring-missed", MakeMiss()));
     private static readonly Lazy<AudioClip> CrashClip = new(() => Make("crash", MakeCrash()));
     private static readonly Lazy<AudioClip> WaterCrashClip = new(() => Make("underwater-crash", MakeWaterCrash()));
     private static readonly Lazy<AudioClip> HumClip = new(() => Make("streetlight", MakeHum()));
@@ -27,6 +28,9 @@ public static class Effects
 
     /// <summary>A ring flown through: a bright rising arpeggio.</summary>
     public static AudioClip Ring => RingClip.Value;
+
+    /// <summary>A ring flown past: two low falling notes.</summary>
+    public static AudioClip Miss => MissClip.Value;
 
     public static AudioClip Crash => CrashClip.Value;
 
@@ -72,6 +76,17 @@ public static class Effects
             Synth.Tone(b, i * 0.055f, 0.05f, Synth.Midi(notes[i] + 12f), 0.3f, Synth.Sine, 0.002f, 0.05f, 0.5f, 0.4f);
         }
         return Synth.Normalize(Synth.RemoveDc(b), 0.75f);
+    }
+
+    private static float[] MakeMiss()
+    {
+        var b = Synth.Buffer(0.6f);
+        foreach (var (at, note) in new[] { (0f, 62f), (0.16f, 57f) })
+        {
+            Synth.Tone(b, at, 0.12f, Synth.Midi(note), 0.55f, Synth.Triangle, 0.004f, 0.08f, 0.5f, 0.25f);
+            Synth.Tone(b, at, 0.12f, Synth.Midi(note - 12f), 0.25f, Synth.Sine, 0.004f, 0.08f, 0.5f, 0.25f);
+        }
+        return Synth.Normalize(Synth.RemoveDc(b), 0.6f);
     }
 
     private static float[] MakeCrash()
