@@ -19,6 +19,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // Our front faces wind clockwise on screen (a left-handed world through a plain GL projection): GL's "front" is our back.
     private const int CullOurBackFaces = 0;
     private const int RaylibDefaultCull = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private readonly LitProgram lit;
     private readonly LitProgram instanced;
@@ -75,13 +79,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawCamera(frame, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
-        DrawLabels(frame.labels);
         multisample.Resolve();
         if (frame.quality.bloom)
         {
             bloom.Apply(width, height);
             drawCalls += 3;
         }
+        // Captions over the finished scene: not multisampled, never blooming.
+        DrawLabels(frame.labels);
         queue.Trim();
     }
 
@@ -151,8 +156,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             Rlgl.EnableColorBlend();
         }
-        DrawBlendedMeshes();
+        if (glowing)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        DrawBlendedMeshes(glowing);
         billboards.Draw(frame, camera, settings, textures, fonts, particles);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         RL.EndMode3D();
@@ -201,8 +213,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// Transparent and additive meshes after the opaque scene and the sky, far to near, depth-tested without writing
     /// depth, both faces shown (a water plane seen from below, the inside of a glass box).
     /// </summary>
-    private void DrawBlendedMeshes()
+    private void DrawBlendedMeshes(bool glowing)
     {
+        // With bloom, alpha-blended things keep the colour's blend but only cover the glow behind them (a sign board
+        // in front of a lamp hides its glow without glowing itself); additive light adds glow.
+        var covering = glowing ? BlendMode.CustomSeparate : BlendMode.Alpha;
         var draws = queue.blendedDraws;
         if (draws.Count == 0)
         {
@@ -215,7 +230,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : covering;
             if (wanted != mode)
             {
                 Rlgl.SetBlendMode(wanted);
@@ -223,7 +238,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             DrawBatch(draw);
         }
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(covering);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
