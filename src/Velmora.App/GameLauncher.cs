@@ -87,7 +87,17 @@ internal static class GameLauncher
         };
         Autopilot.requested = app.autopilot && !app.markerPilot;
         MarkerPilot.requested = app.markerPilot;
-        var start = new GameStart(demo, config, app.ads, new LaunchOptions { mode = app.mode, levelIndex = app.level - 1, verbose = app.verbose, controlsFile = ControlsFile.PathIn(dataFolder) });
+        var launch = new LaunchOptions
+        {
+            mode = app.mode,
+            levelIndex = app.level - 1,
+            verbose = app.verbose,
+            controlsFile = ControlsFile.PathIn(dataFolder),
+            windowFromCommandLine = app.windowGiven,
+            frameRateFromCommandLine = app.targetFps is not null,
+            soundOff = app.mute || app.headless,
+        };
+        var start = new GameStart(demo, config, app.ads, launch);
         return app.headless ? RunHeadless(app, options, start) : RunWindow(app with { screenshotDir = screenshotFolder }, options, start);
     }
 

@@ -112,7 +112,7 @@ public sealed class RaylibHost : IDisposable
         }
         runtime.SetApplicationState(RL.IsWindowFocused(), RL.IsWindowMinimized());
         input.Read(runtime.input);
-        var screenshotNow = HandleHostKeys(runtime.input);
+        var screenshotNow = HandleHostKeys(runtime.input, runtime.device.platform);
         runtime.RunFrame(RL.GetFrameTime());
         RL.BeginDrawing();
         drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -165,12 +165,12 @@ public sealed class RaylibHost : IDisposable
     }
 
     // Read from the input state, not raylib, so that a quick tap of these keys counts too.
-    private static bool HandleHostKeys(InputState keys)
+    private static bool HandleHostKeys(InputState keys, IPlatform platform)
     {
         var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
         if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
-            RL.ToggleBorderlessWindowed();
+            platform.fullScreen = !platform.fullScreen;
         }
         return keys.GetKeyDown(KeyCode.F12);
     }

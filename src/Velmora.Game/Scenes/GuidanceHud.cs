@@ -14,17 +14,14 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The guidance on the flight screen, under the controls: ring glows, the next-ring marker and its edge arrow, the
-/// pass and miss cues, "RING n OF m" with the Racing clock below the top banner's place, and the corner minimap
-/// (shown from the start in Racing). Nothing of it overlaps the banner slots (top and bottom middle); the line
-/// under the clock is left free for a race position.
+/// pass and miss cues, "RING n OF m" with the Racing clock under the top right buttons, and the corner minimap
+/// (shown from the start in Racing). Nothing of it overlaps the banner slots (top and bottom middle), nor the race
+/// position and challenge note just under the top one.
 /// </summary>
 internal static class GuidanceHud
 {
     /// <summary>Height of a banner's place at the top and at the bottom of the screen, reference units.</summary>
     public const float BannerHeight = 100f;
-
-    /// <summary>Where the line under the Racing clock starts, for a race position ("2nd / 4").</summary>
-    public static readonly Vector2 PositionSlot = new(0f, -BannerHeight - 150f);
 
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
@@ -132,13 +129,14 @@ internal static class GuidanceHud
     {
         var counter = layer.gameObject.AddComponent<RingCounter>();
         counter.guide = guide;
-        counter.label = Label(layer, "RingCounter", "", 36f, new Vector2(0.5f, 1f), new Vector2(0f, -BannerHeight - 56f), new Vector2(420f, 48f));
+        // Top right, under the buttons: the middle under the top banner's place holds the race position and the challenge note.
+        counter.label = Label(layer, "RingCounter", "", 36f, new Vector2(1f, 1f), new Vector2(-44f, -186f), new Vector2(420f, 48f), TextAnchor.MiddleRight);
         if (mode != PrefKeys.RacingMode)
         {
             return;
         }
         var timer = layer.gameObject.AddComponent<RaceTimer>();
-        timer.label = Label(layer, "RaceTimer", "0:00.0", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -BannerHeight - 100f), new Vector2(300f, 54f));
+        timer.label = Label(layer, "RaceTimer", "0:00.0", 44f, new Vector2(1f, 1f), new Vector2(-44f, -232f), new Vector2(300f, 54f), TextAnchor.MiddleRight);
         timer.label.color = Color.white;
     }
 
@@ -170,9 +168,9 @@ internal static class GuidanceHud
         box.gameObject.SetActive(shown);
     }
 
-    private static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 at, Vector2 box)
+    private static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 at, Vector2 box, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var label = UiSkin.Label(name, parent, text, size, anchor, at, box);
+        var label = UiSkin.Label(name, parent, text, size, anchor, at, box, alignment);
         label.fontStyle = FontStyle.Bold;
         label.color = Gold;
         label.raycastTarget = false;

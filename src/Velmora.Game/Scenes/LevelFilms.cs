@@ -70,7 +70,8 @@ internal static class LevelFilms
     {
         // The films show the aircraft the player flies.
         var actor = Child(container, "CutSceneAirplane");
-        AircraftFactory.BuildDisplay(Prefs.GetInt(PrefKeys.Vehicle), actor.transform, Prefs.GetInt(PrefKeys.Character)).name = "Model";
+        var saved = Prefs.GetInt(PrefKeys.Vehicle);
+        AircraftFactory.BuildDisplay((uint)saved < (uint)AircraftFactory.Count ? saved : 0, actor.transform, Prefs.GetInt(PrefKeys.Character)).name = "Model";
 
         var tyres = Child(actor.transform, "TyreParticles");
         tyres.transform.localPosition = new Vector3(0f, -1.4f, 0.5f);
