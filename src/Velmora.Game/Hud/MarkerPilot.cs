@@ -26,10 +26,19 @@ public sealed class MarkerPilot : Behaviour
     public float maxClimb = 24f;
     public float maxDive = 20f;
     public float minimumHeight = 35f;
-    public float lookAhead = 170f;
+    public float lookAhead = 220f;
+
+    /// <summary>A target seen more steeply above or below than this (degrees), and near, is come back to from further out.</summary>
+    public float steepElevation = 18f;
 
     /// <summary>Behind the aircraft and nearer than this, the pilot flies on straight before turning back (room to line up).</summary>
     public float goAroundDistance = 450f;
+
+    /// <summary>Seconds of the target's swing across the view added to the bank (damps the turn onto it).</summary>
+    public float turnLead = 0.6f;
+
+    /// <summary>Bank of the wide turn back to a target flown past, degrees.</summary>
+    public float goAroundBank = 22f;
 
     public NextRingMarker? marker;
     public Camera? view;
@@ -40,6 +49,10 @@ public sealed class MarkerPilot : Behaviour
     public bool airborne { get; private set; }
 
     private bool goingAround;
+    private bool widening;
+    private float? lastAcross;
+    private float lastDistance = float.MaxValue;
+    private float targetHeight = 100f;
     private static readonly KeyCode[] Keys = [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.X, KeyCode.Return];
 
     protected override void OnDisable()
@@ -92,22 +105,56 @@ public sealed class MarkerPilot : Behaviour
         }
         flownTime += Time.deltaTime;
 
-        // Where the target is, as the screen shows it: degrees right and up of the view's middle.
-        var (across, up) = Bearing();
-        var behind = !marker.onScreen && MathF.Abs(marker.arrowAngle) > 100f;
-        if (behind && marker.distance < goAroundDistance)
+        // Where the target is, as the screen shows it: degrees right of the nose and up from the aircraft.
+        var (across, up) = Bearing(t);
+        var behind = !marker.onScreen && marker.behind;
+        // Off screen in front, above or below: as steep as it gets; off to the side and near: inside the turn, where
+        // turning on would only circle it.
+        var overOrUnder = !marker.onScreen && !marker.behind && MathF.Abs(MathF.Cos(marker.arrowAngle * Mathf.Deg2Rad)) > 0.7f;
+        var insideTheTurn = !marker.onScreen && !marker.behind && marker.distance < goAroundDistance * 0.66f;
+        var elevation = up;
+        if (marker.onScreen)
         {
-            goingAround = true;
+            // Remembered for when the target is out of sight: how high it stands over the ground, roughly.
+            targetHeight = height + (marker.distance * MathF.Sin(elevation * Mathf.Deg2Rad));
         }
-        else if (!behind || marker.distance > goAroundDistance * 1.3f)
+        // A new target (the distance under the marker jumps: the ring was taken) starts afresh.
+        if (marker.distance > lastDistance + 60f)
+        {
+            goingAround = false;
+            lastAcross = null;
+        }
+        lastDistance = marker.distance;
+        var steep = ((marker.onScreen && MathF.Abs(elevation) > steepElevation) || overOrUnder || insideTheTurn) && marker.distance < goAroundDistance;
+        if (steep)
+        {
+            // Too steep to climb or dive to from here: fly on, to its height, and come back from further out.
+            goingAround = true;
+            widening = false;
+        }
+        else if (behind && marker.distance < goAroundDistance && !goingAround)
+        {
+            // Flown past and too close to turn in: a wide turn the arrow's way, so the way back is long enough to line up.
+            goingAround = true;
+            widening = true;
+        }
+        if (goingAround && (marker.distance > goAroundDistance * 1.3f || (widening && marker.onScreen && marker.distance > goAroundDistance * 0.8f)))
         {
             goingAround = false;
         }
-        var bank = goingAround ? 0f : Math.Clamp(across * 1.6f, -maxBank, maxBank);
-        // The view looks level from above the aircraft: a target at the middle's height is a little above the aircraft's.
-        var wantedClimb = goingAround ? 0f : up + (MathF.Atan2(AirPlaneCameraHeight, MathF.Max(marker.distance, 30f)) * Mathf.Rad2Deg);
-        wantedClimb *= 1.4f;
-        if (Physics.Raycast(t.position + (t.forward * 8f), t.forward, out var ahead, lookAhead) && !ahead.collider.isTrigger)
+        // The bank leads the turn: as the target swings towards the nose the bank comes off before it is there.
+        var swing = lastAcross is { } before && Time.deltaTime > 0f ? (across - before) / Time.deltaTime : 0f;
+        lastAcross = marker.onScreen ? across : null;
+        var bank = !goingAround ? Math.Clamp((across * 1.6f) + (Math.Clamp(swing, -30f, 30f) * turnLead), -maxBank, maxBank)
+            : widening ? MathF.Sign(marker.arrowAngle == 0f ? 1f : marker.arrowAngle) * goAroundBank
+            : 0f;
+        var wantedClimb = goingAround ? Math.Clamp((targetHeight - height) * 0.25f, -maxDive, maxClimb) : elevation * 1.4f;
+        if (!goingAround && marker.onScreen && Hidden(marker.distance))
+        {
+            // Something stands between the aircraft and the target: hold the height over it rather than dive into it.
+            wantedClimb = MathF.Max(wantedClimb, 0f);
+        }
+        if (SeenAhead(t.position, plane.body?.velocity ?? t.forward, t.forward))
         {
             wantedClimb = maxClimb;
             bank *= 0.3f;
@@ -115,8 +162,26 @@ public sealed class MarkerPilot : Behaviour
         return (bank / 80f, ClimbTo(plane, wantedClimb, bank, height, speed));
     }
 
-    /// <summary>The chase camera's height over the aircraft, which the level view's middle sits at.</summary>
-    private float AirPlaneCameraHeight => view?.GetComponentInParent<AirPlaneCamera>()?.height ?? 0f;
+
+    /// <summary>Whether something solid lies along the flight path or the nose within <see cref="lookAhead"/>, or a little under the path.</summary>
+    private bool SeenAhead(Vector3 position, Vector3 velocity, Vector3 nose)
+    {
+        var path = velocity.LengthSquared() > 1f ? Vector3.Normalize(velocity) : nose;
+        var under = Vector3.Normalize(path - (Vector3.UnitY * 0.12f));
+        foreach (var direction in (ReadOnlySpan<Vector3>)[path, nose, under])
+        {
+            if (Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the marker's line of sight from the view is blocked before the target (a building over the ring on screen).</summary>
+    private bool Hidden(float distance) =>
+        view is not null && Physics.Raycast(view.transform.position, SightLine(), out var hit, MathF.Max(distance - 20f, 1f))
+        && !hit.collider.isTrigger && hit.distance > 40f;
 
     private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity)
     {
@@ -132,20 +197,35 @@ public sealed class MarkerPilot : Behaviour
         return Math.Clamp(request, -40f, 30f) / 80f;
     }
 
-    /// <summary>Degrees right and up from the middle of the view to the marker, or to the edge arrow's side when off screen.</summary>
-    private (float across, float up) Bearing()
+    /// <summary>
+    /// Degrees right of the aircraft's heading and up from it to the target. On screen, the target is put back where
+    /// the view shows it: along the line through the brackets, as far as the distance under them. Off screen, the
+    /// edge arrow's way.
+    /// </summary>
+    private (float across, float up) Bearing(Transform aircraft)
+    {
+        if (!marker!.onScreen || view is null)
+        {
+            // Turn the arrow's way, as hard as it points sideways (hard when the target is behind), and climb or
+            // dive as it points up or down.
+            var a = marker.arrowAngle * Mathf.Deg2Rad;
+            var turn = marker.behind ? MathF.Sign(MathF.Sin(a) == 0f ? 1f : MathF.Sin(a)) * 90f : MathF.Sin(a) * 90f;
+            return (turn, marker.behind ? 0f : MathF.Cos(a) * 20f);
+        }
+        var toTarget = (view.transform.position + (SightLine() * marker.distance)) - aircraft.position;
+        var flat = new Vector2(toTarget.X, toTarget.Z);
+        var heading = new Vector2(aircraft.forward.X, aircraft.forward.Z);
+        var across = Autopilot.SignedAngle(heading, flat);
+        var up = MathF.Atan2(toTarget.Y, MathF.Max(flat.Length(), 1f)) * Mathf.Rad2Deg;
+        return (across, up);
+    }
+
+    /// <summary>The direction from the view through the brackets' middle.</summary>
+    private Vector3 SightLine()
     {
         var layer = marker!.rectTransform.rect;
-        var fov = view?.fieldOfView ?? 60f;
-        var focal = layer.height * 0.5f / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
-        var p = marker.position;
-        if (!marker.onScreen)
-        {
-            // Off screen: turn hard the arrow's way; climb or dive as it points.
-            var a = marker.arrowAngle * Mathf.Deg2Rad;
-            return (MathF.Sign(MathF.Sin(a) == 0f ? 1f : MathF.Sin(a)) * 90f, MathF.Cos(a) * 10f);
-        }
-        return (MathF.Atan2(p.X, focal) * Mathf.Rad2Deg, MathF.Atan2(p.Y, focal) * Mathf.Rad2Deg);
+        var focal = layer.height * 0.5f / MathF.Tan(view!.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        return Vector3.Transform(Vector3.Normalize(new Vector3(marker.position.X, marker.position.Y, focal)), view.transform.rotation);
     }
 
     /// <summary>Holds the keys that move each axis towards its wanted value and lets go of the rest.</summary>
