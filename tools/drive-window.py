@@ -7,7 +7,8 @@ Steps: 'wait:S' sleeps S seconds; 'click:X,Y' clicks at X,Y in a 1920x1080 layou
 'hold:NAME,S' holds a key S seconds (two keys at once as 'hold:a+s,S');
 'pinch:N' turns the wheel N steps with Ctrl held; 'drag:X0,Y0,X1,Y1' drags with the right button;
 'shot:NAME' writes a screenshot to OUT_DIR/NAME.png. The game runs with a fresh data folder in OUT_DIR;
-GAME_ARGS adds options (e.g. GAME_ARGS='--ads consent=accept').
+GAME_ARGS adds options (e.g. GAME_ARGS='--ads consent=accept'); KEEP_DATA=1 keeps the data folder of the
+last run (a restart with the settings saved before).
 """
 import glob, os, shutil, subprocess, sys, time
 
@@ -18,8 +19,9 @@ def main():
     out = os.path.abspath(sys.argv[1])
     steps = sys.argv[2:]
     data = os.path.join(out, "data")
-    shutil.rmtree(data, ignore_errors=True)
-    os.makedirs(data)
+    if not os.environ.get("KEEP_DATA"):
+        shutil.rmtree(data, ignore_errors=True)
+    os.makedirs(data, exist_ok=True)
     display = ":%d" % (70 + os.getpid() % 20)
     xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "%dx%dx24" % (WIDTH, HEIGHT), "-nolisten", "tcp"])
     env = dict(os.environ, DISPLAY=display)

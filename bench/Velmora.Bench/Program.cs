@@ -10,6 +10,14 @@ if (args is ["level", ..])
 {
     return Velmora.Bench.Level.LevelWindowBench.Run(args[1..]);
 }
+if (args is ["restarts", ..])
+{
+    return Velmora.Bench.Level.RestartBench.Run(args[1..]);
+}
+if (args is ["start", ..])
+{
+    return Velmora.Bench.Level.StartBench.Run(args[1..]);
+}
 if (args is ["quality", ..])
 {
     return Velmora.Bench.Level.QualityBench.Run(args[1..]);

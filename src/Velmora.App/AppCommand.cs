@@ -164,6 +164,7 @@ internal static class AppCommand
             fullScreen = parsed.GetValue(fullScreen),
             width = parsed.GetValue(width) ?? 1280,
             height = parsed.GetValue(height) ?? 720,
+            windowGiven = parsed.GetValue(width) is not null || parsed.GetValue(height) is not null || parsed.GetValue(fullScreen),
             mute = parsed.GetValue(mute),
             mode = parsed.GetValue(mode),
             level = parsed.GetValue(level),

@@ -23,6 +23,9 @@ internal sealed record AppOptions
 
     public int height { get; init; } = 720;
 
+    /// <summary>--width, --height or --fullscreen was given: the window keeps them over the saved display mode.</summary>
+    public bool windowGiven { get; init; }
+
     public bool mute { get; init; }
 
     /// <summary>The mode of a level to start directly ("CityMode" or "RacingMode").</summary>

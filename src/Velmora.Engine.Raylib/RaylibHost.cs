@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        SetIcon(options.iconPath);
         if (options.fullScreen)
         {
             RL.ToggleBorderlessWindowed();
@@ -112,7 +113,7 @@ public sealed class RaylibHost : IDisposable
         }
         runtime.SetApplicationState(RL.IsWindowFocused(), RL.IsWindowMinimized());
         input.Read(runtime.input);
-        var screenshotNow = HandleHostKeys(runtime.input);
+        var screenshotNow = HandleHostKeys(runtime.input, runtime.device.platform);
         runtime.RunFrame(RL.GetFrameTime());
         RL.BeginDrawing();
         drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -164,13 +165,27 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (image.Width > 0)
+        {
+            RL.SetWindowIcon(image);
+        }
+        RL.UnloadImage(image);
+    }
+
     // Read from the input state, not raylib, so that a quick tap of these keys counts too.
-    private static bool HandleHostKeys(InputState keys)
+    private static bool HandleHostKeys(InputState keys, IPlatform platform)
     {
         var alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
         if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Return)))
         {
-            RL.ToggleBorderlessWindowed();
+            platform.fullScreen = !platform.fullScreen;
         }
         return keys.GetKeyDown(KeyCode.F12);
     }

@@ -48,26 +48,67 @@ internal sealed class RaylibPlatform : IPlatform
 
     public bool fullScreen
     {
-        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        get => fullScreenMode != FullScreenMode.Windowed;
         set
         {
             if (value != fullScreen)
             {
-                RL.ToggleBorderlessWindowed();
+                SetDisplayMode(value ? FullScreenMode.Borderless : FullScreenMode.Windowed, windowedSize.width, windowedSize.height);
             }
+        }
+    }
+
+    public FullScreenMode fullScreenMode =>
+        RL.IsWindowFullscreen() ? FullScreenMode.FullScreen
+        : RL.IsWindowState(ConfigFlags.BorderlessWindowMode) ? FullScreenMode.Borderless
+        : FullScreenMode.Windowed;
+
+    public IReadOnlyList<Resolution> resolutions => modes ??= MonitorModes.For(currentResolution);
+
+    /// <summary>The size the window goes back to when it leaves full screen.</summary>
+    private (int width, int height) windowedSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    private IReadOnlyList<Resolution>? modes;
+
+    public void SetDisplayMode(FullScreenMode mode, int width, int height)
+    {
+        // Leave whichever full screen is on first: the window library toggles each from the windowed state.
+        switch (fullScreenMode)
+        {
+            case FullScreenMode.FullScreen when mode != FullScreenMode.FullScreen:
+                RL.ToggleFullscreen();
+                break;
+            case FullScreenMode.Borderless when mode != FullScreenMode.Borderless:
+                RL.ToggleBorderlessWindowed();
+                break;
+        }
+        switch (mode)
+        {
+            case FullScreenMode.Windowed:
+                windowedSize = (width, height);
+                RL.SetWindowSize(width, height);
+                var monitor = currentResolution;
+                RL.SetWindowPosition(Math.Max(0, (monitor.width - width) / 2), Math.Max(0, (monitor.height - height) / 2));
+                break;
+            case FullScreenMode.Borderless when fullScreenMode != FullScreenMode.Borderless:
+                RL.ToggleBorderlessWindowed();
+                break;
+            case FullScreenMode.FullScreen:
+                // The monitor takes the window's size as its mode when the window goes full screen.
+                if (fullScreenMode == FullScreenMode.FullScreen)
+                {
+                    RL.ToggleFullscreen();
+                }
+                RL.SetWindowSize(width, height);
+                RL.ToggleFullscreen();
+                break;
         }
     }
 
     public NetworkReachability internetReachability => SystemNetwork.Query();
 
-    public void SetResolution(int width, int height, bool fullScreen)
-    {
-        this.fullScreen = fullScreen;
-        if (!fullScreen)
-        {
-            RL.SetWindowSize(width, height);
-        }
-    }
+    public void SetResolution(int width, int height, bool fullScreen) =>
+        SetDisplayMode(fullScreen ? FullScreenMode.Borderless : FullScreenMode.Windowed, width, height);
 
     public void ApplyFrameSettings(int targetFrameRate, int vSyncCount)
     {

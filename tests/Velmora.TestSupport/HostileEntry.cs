@@ -17,6 +17,24 @@ public static partial class HostileEntry
     /// <summary>Every kind, for a theory's member data.</summary>
     public static IEnumerable<object[]> Kinds => new[] { Fifo, Folder, LinkToZero, LinkToFifo, Huge }.Select(static k => new object[] { k });
 
+    /// <summary>
+    /// Runs <paramref name="call"/> aside and returns its result: a FIFO with no writer would keep a reader waiting,
+    /// so not returning within a generous time is the fault. An exception of the call is thrown here.
+    /// </summary>
+    public static T Within<T>(Func<T> call)
+    {
+        var task = Task.Run(call);
+        Xunit.Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call never returned");
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <inheritdoc cref="Within{T}(Func{T})"/>
+    public static void Within(Action call) => Within(() =>
+    {
+        call();
+        return true;
+    });
+
     /// <summary>Puts an entry of <paramref name="kind"/> at <paramref name="path"/>.</summary>
     public static void Make(string kind, string path)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Scenes;
@@ -14,7 +15,7 @@ namespace Velmora.Bench.Flight;
 /// game time): simulated seconds per wall-clock second and bytes allocated per frame in steady flight. The baseline,
 /// in the same run, is the same two scenes with the aircraft left standing on the runway (throttle shut), so the
 /// difference is what flying costs: the flight model, the wheels, the autopilot, the chase camera, the instruments
-/// and the contacts of a moving body over the city.
+/// and the contacts of a moving body over the city. Both sides are warmed up, then measured in alternating halves.
 /// Run: dotnet run -c Release --project bench/Velmora.Bench -- flight [--level N] [--seconds S]
 /// </summary>
 internal static class FlightBench
@@ -24,6 +25,7 @@ internal static class FlightBench
 
     public static int Run(string[] args)
     {
+        Log.console = false;
         var level = 6;
         var seconds = 60f;
         for (var i = 0; i < args.Length - 1; i++)
@@ -43,10 +45,17 @@ internal static class FlightBench
         Console.WriteLine();
         Console.WriteLine("| run | simulated s per wall s | median frame (ms) | p99 frame (ms) | B/frame, all | B/frame, median second | B/frame, 3 s after ring passes | altitude at end (m) | rings |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
-        // A first flight warms the code paths up (tiered compilation), so neither measured run pays for it.
+        // Both sides are warmed up first (tiered compilation), then measured in alternating halves (parked, flying,
+        // flying, parked), so neither pays for the JIT nor for the machine's load drifting during the run.
         Measure(level - 1, 5f, fly: true);
-        var parked = Measure(level - 1, seconds, fly: false);
-        var flying = Measure(level - 1, seconds, fly: true);
+        Measure(level - 1, 5f, fly: false);
+        var half = seconds / 2f;
+        var p1 = Measure(level - 1, half, fly: false);
+        var f1 = Measure(level - 1, half, fly: true);
+        var f2 = Measure(level - 1, half, fly: true);
+        var p2 = Measure(level - 1, half, fly: false);
+        var parked = Result.Mean(p1, p2);
+        var flying = Result.Mean(f1, f2);
         Print("parked on the runway (baseline)", parked);
         Print("flown by the autopilot", flying);
         Console.WriteLine();
@@ -61,7 +70,15 @@ internal static class FlightBench
     private static void Print(string name, Result r) =>
         Console.WriteLine($"| {name} | {r.speed:F0}x | {r.median:F3} | {r.p99:F3} | {r.bytesPerFrame:F1} | {r.steadyBytesPerFrame:F1} | {(r.ringFrames > 0 ? r.ringBytesPerFrame.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : "-")} | {r.altitude:F0} | {r.rings} |");
 
-    private readonly record struct Result(double speed, double median, double p99, double bytesPerFrame, double steadyBytesPerFrame, double ringBytesPerFrame, int ringFrames, float altitude, int rings);
+    private readonly record struct Result(double speed, double median, double p99, double bytesPerFrame, double steadyBytesPerFrame, double ringBytesPerFrame, int ringFrames, float altitude, int rings)
+    {
+        /// <summary>Two halves of one side: their averages (ring bytes weighted by ring frames); the altitude is the later half's.</summary>
+        public static Result Mean(Result a, Result b) => new(
+            (a.speed + b.speed) / 2, (a.median + b.median) / 2, (a.p99 + b.p99) / 2, (a.bytesPerFrame + b.bytesPerFrame) / 2,
+            (a.steadyBytesPerFrame + b.steadyBytesPerFrame) / 2,
+            a.ringFrames + b.ringFrames > 0 ? ((a.ringBytesPerFrame * a.ringFrames) + (b.ringBytesPerFrame * b.ringFrames)) / (a.ringFrames + b.ringFrames) : 0,
+            a.ringFrames + b.ringFrames, b.altitude, Math.Max(a.rings, b.rings));
+    }
 
     private static Result Measure(int levelIndex, float seconds, bool fly)
     {

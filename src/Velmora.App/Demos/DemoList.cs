@@ -10,6 +10,7 @@ internal static class DemoList
         new UiDemo(),
         new AdsDemo(),
         new AircraftDemo(),
+        new CrashDemo(),
     ];
 
     public static IDemo? Find(string name) => Array.Find(all, d => d.name == name);

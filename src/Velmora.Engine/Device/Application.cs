@@ -14,6 +14,16 @@ public static class Application
         set => device.targetFrameRate = value;
     }
 
+    /// <summary>
+    /// A frame rate that holds over <see cref="targetFrameRate"/> whatever the game asks for at its scene loads (the
+    /// player's frame cap); 0 or less clears it.
+    /// </summary>
+    public static int frameRateOverride
+    {
+        get => device.frameRateOverride;
+        set => device.frameRateOverride = value;
+    }
+
     public static string version => GameRuntime.Current.options.version;
 
     /// <summary>The network as the game sees it: the platform's report, or forced by <see cref="networkMode"/>.</summary>

@@ -27,7 +27,18 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
     /// <summary>Whether this simulated platform can keep the screen awake (it says no when false).</summary>
     public bool canKeepAwake { get; set; } = true;
 
-    public bool fullScreen { get; set; }
+    public bool fullScreen
+    {
+        get => fullScreenMode != FullScreenMode.Windowed;
+        set => fullScreenMode = value ? FullScreenMode.Borderless : FullScreenMode.Windowed;
+    }
+
+    public FullScreenMode fullScreenMode { get; private set; }
+
+    /// <summary>The simulated monitor's modes; its own size alone unless set.</summary>
+    public IReadOnlyList<Resolution>? modes { get; set; }
+
+    public IReadOnlyList<Resolution> resolutions => modes ?? [currentResolution];
 
     /// <summary>The network the simulated system reports; null asks the machine's interfaces.</summary>
     public NetworkReachability? reachability { get; set; }
@@ -47,7 +58,16 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
     /// <summary>The frame rate the runtime last asked the platform to pace to (-1 = unpaced).</summary>
     public int appliedFrameRate { get; private set; } = -1;
 
-    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount) => appliedFrameRate = targetFrameRate;
+    /// <summary>The vertical sync last asked for (0 off, 1 every frame).</summary>
+    public int appliedVSyncCount { get; private set; } = 1;
+
+    public void ApplyFrameSettings(int targetFrameRate, int vSyncCount) => (appliedFrameRate, appliedVSyncCount) = (targetFrameRate, vSyncCount);
+
+    public void SetDisplayMode(FullScreenMode mode, int width, int height)
+    {
+        fullScreenMode = mode;
+        (screenWidth, screenHeight) = mode == FullScreenMode.Borderless ? (currentResolution.width, currentResolution.height) : (width, height);
+    }
 
     public bool KeepScreenAwake(bool awake)
     {

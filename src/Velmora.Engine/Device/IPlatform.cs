@@ -19,6 +19,15 @@ public interface IPlatform
 
     bool fullScreen { get; set; }
 
+    /// <summary>The window's way of sitting on the monitor; <see cref="fullScreen"/> is true for either full-screen mode.</summary>
+    FullScreenMode fullScreenMode { get; }
+
+    /// <summary>The display modes the monitor offers, smallest first, the monitor's own last.</summary>
+    IReadOnlyList<Resolution> resolutions { get; }
+
+    /// <summary>Puts the window in <paramref name="mode"/> at <paramref name="width"/>×<paramref name="height"/> (borderless takes the monitor's size).</summary>
+    void SetDisplayMode(FullScreenMode mode, int width, int height);
+
     /// <summary>What the system says of the network (used when the network mode is <see cref="NetworkMode.System"/>).</summary>
     NetworkReachability internetReachability { get; }
 

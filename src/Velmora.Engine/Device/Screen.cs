@@ -22,6 +22,22 @@ public static class Screen
         set => device.platform.fullScreen = value;
     }
 
+    /// <summary>Windowed, borderless over the monitor, or the monitor switched to the game's resolution.</summary>
+    public static FullScreenMode fullScreenMode => device.platform.fullScreenMode;
+
+    /// <summary>The display modes the monitor offers, smallest first.</summary>
+    public static IReadOnlyList<Resolution> resolutions => device.platform.resolutions;
+
+    /// <summary>Puts the window in <paramref name="mode"/> at the size given (borderless covers the monitor at its own size).</summary>
+    public static void SetDisplayMode(FullScreenMode mode, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}", "A display mode needs a positive width and height.");
+        }
+        device.platform.SetDisplayMode(mode, width, height);
+    }
+
     /// <summary>
     /// Seconds of no input before the screen may sleep; <see cref="SleepTimeout.NeverSleep"/> (-1) keeps it awake where
     /// the platform allows it, <see cref="SleepTimeout.SystemSetting"/> (-2) leaves it to the system.

@@ -35,6 +35,9 @@ public sealed class Canvas : UIBehaviour
     /// </summary>
     public bool expandToFit { get; set; }
 
+    /// <summary>A factor on the scale that fits the screen: the player's interface size (1 as laid out).</summary>
+    public float scaleMultiplier { get; set; } = 1f;
+
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float scaleFactor { get; internal set; } = 1f;
 

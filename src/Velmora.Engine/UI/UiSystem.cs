@@ -103,7 +103,7 @@ public sealed class UiSystem : RuntimeSystem
     private void LayoutCanvas(Canvas canvas, float width, float height)
     {
         canvas.drawList.Clear();
-        var scale = Canvas.ScaleFor(width, height, canvas.referenceResolution, canvas.matchWidthOrHeight, canvas.expandToFit);
+        var scale = Canvas.ScaleFor(width, height, canvas.referenceResolution, canvas.matchWidthOrHeight, canvas.expandToFit) * canvas.scaleMultiplier;
         canvas.scaleFactor = scale;
         var rt = canvas.rectTransform;
         var size = new Vector2(width, height) / scale;

@@ -23,6 +23,7 @@ public static class GameBoot
         Menu.ChosenWeather.Clear();
         EventBusUtil.Initialize();
         Settings.ControlBindings.Load(launch.controlsFile);
+        StartDesktopSettings(launch);
         GameScenes.Register(SceneManager.buildList);
         Engine.Objects.GameObject.Assemble(() => PluginHolder.Build(launch));
         if (launch.mode is { } mode)
@@ -37,6 +38,18 @@ public static class GameBoot
         else
         {
             SceneManager.LoadScene(GameScenes.SplashIndex);
+        }
+    }
+
+    private static void StartDesktopSettings(LaunchOptions launch)
+    {
+        Settings.DesktopSettings.frameRateFromCommandLine = launch.frameRateFromCommandLine;
+        Settings.VoiceCaptions.soundOff = launch.soundOff;
+        var desktop = Settings.DesktopSettings.Load();
+        desktop.ApplyPacing();
+        if (Settings.DesktopSettings.displayChosen && !launch.windowFromCommandLine)
+        {
+            desktop.ApplyDisplay();
         }
     }
 }

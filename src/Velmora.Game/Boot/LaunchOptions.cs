@@ -12,4 +12,13 @@ public sealed record LaunchOptions
 
     /// <summary>The player's controls file (controls.json in the data folder); null plays on the default controls and saves none.</summary>
     public string? controlsFile { get; init; }
+
+    /// <summary>The command line set the window's size or full screen: the saved display mode waits for a start without them.</summary>
+    public bool windowFromCommandLine { get; init; }
+
+    /// <summary>The command line set the frame rate: the saved frame cap waits for a start without it.</summary>
+    public bool frameRateFromCommandLine { get; init; }
+
+    /// <summary>No sound device is opened: voice captions always show.</summary>
+    public bool soundOff { get; init; }
 }

@@ -14,6 +14,11 @@ public sealed class EnableSelectedPlayer : Behaviour
     protected override void OnEnable()
     {
         Index = Prefs.GetInt(PrefKeys.Vehicle);
+        if ((uint)Index >= (uint)AllPlayer.Length && AllPlayer.Length > 0)
+        {
+            Log.Warning($"Saved aircraft {Index} has no model among the {AllPlayer.Length} of '{gameObject.name}'; showing aircraft 0.");
+            Index = 0;
+        }
         if ((uint)Index < (uint)AllPlayer.Length)
         {
             AllPlayer[Index].SetActive(true);

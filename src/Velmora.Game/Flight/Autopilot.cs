@@ -139,7 +139,8 @@ public sealed class Autopilot : Behaviour
         {
             wantedClimb = MathF.Max(wantedClimb, 12f * (1f - (height / minimumHeight)) + 4f);
         }
-        if (Physics.Raycast(position + (t.forward * 8f), t.forward, out var ahead, lookAhead) && !ahead.collider.isTrigger)
+        // Only what stands before the target is in the way: a wall past a ring in a canyon or a tunnel is not.
+        if (Physics.Raycast(position + (t.forward * 8f), t.forward, out var ahead, MathF.Min(lookAhead, toTarget.Length())) && !ahead.collider.isTrigger)
         {
             wantedClimb = MathF.Max(wantedClimb, maxClimb);
             bank *= 0.3f;

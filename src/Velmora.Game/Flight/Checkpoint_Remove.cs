@@ -88,7 +88,7 @@ public sealed class Checkpoint_Remove : Behaviour
         }
         Tweens.Kill(CoinTween, complete: true);
         var startValue = Prefs.GetInt(PrefKeys.Coins);
-        var endValue = startValue + RingCoins;
+        var endValue = SavedCount.Add(startValue, RingCoins);
         var gp = GameplayScript.instance;
         gp?.coinParticle?.SetActive(true);
         var lastDisplayedValue = startValue;

@@ -24,13 +24,13 @@ public sealed class CoinsManager : Singleton<CoinsManager>
 
     public void AddCoins(int amount)
     {
-        Prefs.SetInt(PrefKeys.Score, GetTotalCoins() + amount);
+        Prefs.SetInt(PrefKeys.Score, SavedCount.Add(GetTotalCoins(), amount));
         UpdateCoinsTxt();
     }
 
     public void DeductCoins(int amount)
     {
-        Prefs.SetInt(PrefKeys.Score, GetTotalCoins() - amount);
+        Prefs.SetInt(PrefKeys.Score, SavedCount.Add(GetTotalCoins(), -amount));
         UpdateCoinsTxt();
     }
 

@@ -77,6 +77,11 @@ public sealed partial class GameplayScript
     /// <summary>Set by the first completion: a level pays once, whichever path reaches the end first.</summary>
     public bool levelCompleted;
 
+    // Set once the doubled payout is added: the total line then shows twice the level's total.
+    private bool payoutDoubled;
+
+    private int PaidTotal => payoutDoubled ? TotalEarnedCoins * 2 : TotalEarnedCoins;
+
     /// <summary>Set by the first failure: two crash contacts in one step fail the level once.</summary>
     public bool levelFailed;
 
@@ -99,7 +104,7 @@ public sealed partial class GameplayScript
         Prefs.SetInt(PrefKeys.LevelTime, TimeBonus);
         LvlTime = Prefs.GetInt(PrefKeys.LevelTime);
         LvlCoin = Prefs.GetInt(PrefKeys.Coins);
-        TotalEarnedCoins = LvlCoin + LvlTime;
+        TotalEarnedCoins = SavedCount.Add(LvlCoin, LvlTime);
         SetText(LvlCoinBonus, LvlCoin.ToString(CultureInfo.InvariantCulture));
         SetText(LvlTimeBonus, LvlTime.ToString(CultureInfo.InvariantCulture));
         SetText(TotalCoins, TotalEarnedCoins.ToString(CultureInfo.InvariantCulture));
@@ -231,19 +236,19 @@ public sealed partial class GameplayScript
         {
             yield break;
         }
-        while (CounterTotalEarnedCoins < TotalEarnedCoins)
+        while (CounterTotalEarnedCoins < PaidTotal)
         {
-            CounterTotalEarnedCoins = CountStep(CounterTotalEarnedCoins, TotalEarnedCoins, TotalCountRate, TotalCoins);
+            CounterTotalEarnedCoins = CountStep(CounterTotalEarnedCoins, PaidTotal, TotalCountRate, TotalCoins);
             yield return null;
         }
         SetCountingSound(TotalCoins, false);
     }
 
-    /// <summary>One frame of a counter: moves on by the frame's game time at <paramref name="rate"/> and shows "N$".</summary>
+    /// <summary>One frame of a counter: moves on by the frame's game time at <paramref name="rate"/> and shows the number (coins carry the coin icon, not "$").</summary>
     private static float CountStep(float value, int target, float rate, Text? line)
     {
         value = Math.Clamp(value + (Time.deltaTime * rate), 0f, target);
-        SetText(line, MathF.Round(value).ToString(CultureInfo.InvariantCulture) + "$");
+        SetText(line, MathF.Round(value).ToString(CultureInfo.InvariantCulture));
         return value;
     }
 
@@ -257,7 +262,7 @@ public sealed partial class GameplayScript
         }
         else
         {
-            ShowNotice(internetpanel1);
+            Notice(internetpanel1);
         }
     }
 
@@ -273,6 +278,10 @@ public sealed partial class GameplayScript
         DisableRewardButtons();
         yield return new WaitForSeconds(ShowerPayDelay);
         CoinsManager.Instance?.AddCoins(TotalEarnedCoins);
+        // The total line shows all the level paid, counted or not yet.
+        payoutDoubled = true;
+        CounterTotalEarnedCoins = PaidTotal;
+        SetText(TotalCoins, PaidTotal.ToString(CultureInfo.InvariantCulture));
         yield return new WaitForSeconds(ShowerEndDelay);
         CoinsAnimation?.SetActive(false);
     }
@@ -288,22 +297,22 @@ public sealed partial class GameplayScript
         }
         else
         {
-            ShowNotice(internetpanel1);
+            Notice(internetpanel1);
         }
     }
 
     public void GiveRewardOnComplete()
     {
-        var wallet = Prefs.GetInt(PrefKeys.Score) + AdvertBonus;
+        var wallet = SavedCount.Add(Prefs.GetInt(PrefKeys.Score), AdvertBonus);
         Prefs.SetInt(PrefKeys.Score, wallet);
         // The wallet's labels follow the new balance too.
         CoinsManager.Instance?.UpdateCoinsTxt();
-        SetText(DoubleTotalCoins, wallet.ToString(CultureInfo.InvariantCulture) + "$");
+        SetText(DoubleTotalCoins, wallet.ToString(CultureInfo.InvariantCulture));
         DisableRewardButtons();
         Log.Info("doublereward:" + wallet.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void RewardNotAvailable1() => ShowNotice(adnotavailpanel1);
+    public void RewardNotAvailable1() => Notice(adnotavailpanel1);
 
     public void GameOver()
     {
@@ -419,12 +428,6 @@ public sealed partial class GameplayScript
                 button.interactable = false;
             }
         }
-    }
-
-    private void ShowNotice(GameObject? notice)
-    {
-        notice?.SetActive(true);
-        Invoke(() => notice?.SetActive(false), NoticeTime);
     }
 
     private void HideStorm()

@@ -144,6 +144,7 @@ public sealed partial class GameplayScript
     {
         Click();
         SoundManager.instance?.SoundSettingSave();
+        Prefs.SetInt(PrefKeys.QualityIndex, QIndex);
     }
 
     public void ShowRewardOnMusicNext() => RewardedAd(NextMusic);
@@ -229,13 +230,15 @@ public sealed partial class GameplayScript
         }
         else
         {
-            music = DefaultMusicVolume;
+            // The first level starts from the music volume the menu's settings saved.
+            music = Prefs.GetFloat(PrefKeys.MusicVolume, DefaultMusicVolume);
             Prefs.SetFloat(PrefKeys.GPMusicVolume, music);
             Prefs.SetInt(PrefKeys.MusicFirstTime, 1);
         }
         MusicSlider?.SetValueWithoutNotify(music);
         MusicSlider1?.SetValueWithoutNotify(music);
         GpSoundManager.instance?.GpMusic?.volume = music;
+        ShowQuality(Prefs.GetInt(PrefKeys.QualityIndex, QualitySettings.GetQualityLevel()));
         ShowBanners();
     }
 
@@ -249,7 +252,7 @@ public sealed partial class GameplayScript
         {
             QSettings[QIndex].SetActive(false);
         }
-        QIndex = next % QSettings.Length;
+        QIndex = Math.Abs(next) % QSettings.Length;
         QSettings[QIndex].SetActive(true);
         QualitySettings.SetQualityLevel(Math.Min(QIndex, QualitySettings.names.Length - 1));
     }
@@ -260,6 +263,8 @@ public sealed partial class GameplayScript
         {
             return;
         }
+        // Notices draw over every panel, whichever raised them.
+        panel.transform.SetAsLastSibling();
         panel.SetActive(true);
         Invoke(() => panel.SetActive(false), NoticeTime);
     }

@@ -286,13 +286,19 @@ public sealed partial class GameplayScript : Behaviour
     private void SelectAircraft()
     {
         VehicleIndex = Prefs.GetInt(PrefKeys.Vehicle);
+        if ((uint)VehicleIndex >= (uint)TotalCars.Length && TotalCars.Length > 0)
+        {
+            // A save holding any other number (an edited or damaged one) still starts a level that can be flown.
+            Log.Warning($"Saved aircraft {VehicleIndex} is not in the gameplay scene's list of {TotalCars.Length}; flying aircraft 0.");
+            VehicleIndex = 0;
+        }
         if ((uint)VehicleIndex < (uint)TotalCars.Length)
         {
             Player = TotalCars[VehicleIndex];
         }
         else
         {
-            Log.Error($"Aircraft {VehicleIndex} is not in the gameplay scene's list of {TotalCars.Length}.");
+            Log.Error("The gameplay scene's list of aircraft is empty.");
         }
         SetControlPanelAlpha(0f);
     }

@@ -17,4 +17,6 @@ public sealed record EnvironmentData
     public required RunwayData runway { get; init; }
 
     public LightingData lighting { get; init; } = new();
+
+    public SetPiecesData setPieces { get; init; } = new();
 }

@@ -3,7 +3,10 @@ using Velmora.Game.State;
 
 namespace Velmora.Game.Levels;
 
-/// <summary>The rules a parsed level must meet beyond its shape: ranges, sizes, and a route whose parts fit together.</summary>
+/// <summary>
+/// The rules a parsed level must meet beyond its shape: every number within its bound (<see cref="LevelBounds"/>),
+/// every list within its count, paths whose following points differ, and a route whose parts fit together.
+/// </summary>
 internal static class LevelFileChecks
 {
     private const int OpeningFilmLevels = 5;
@@ -15,6 +18,17 @@ internal static class LevelFileChecks
 
     /// <summary>A mountain's bumps raise it by up to this much over its height profile.</summary>
     public const float MountainBumps = 1.2f;
+
+    // Distance between two points of the same length (2 or 3 numbers).
+    private static double Gap(float[] a, float[] b)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            sum += ((double)a[i] - b[i]) * ((double)a[i] - b[i]);
+        }
+        return Math.Sqrt(sum);
+    }
 
     public static void Check(LevelFile level, string file)
     {
@@ -29,10 +43,21 @@ internal static class LevelFileChecks
         Range("weather", level.weather, 0, 4);
         Pose("start", level.start);
         Pose("camera", level.camera);
+        Count("route.rings", level.route.rings, LevelBounds.Rings);
+        Count("route.adBreaks", level.route.adBreaks, LevelBounds.Volumes);
+        Count("route.announcements", level.route.announcements, LevelBounds.Volumes);
+        Count("route.weatherZones", level.route.weatherZones, LevelBounds.Volumes);
+        Count("route.popupItems", level.route.popupItems, LevelBounds.PopupItems);
+        Count("route.backgroundAircraft", level.route.backgroundAircraft, LevelBounds.BackgroundAircraft);
+        Count("environment.city", level.environment.city, LevelBounds.Districts);
+        Count("environment.roads", level.environment.roads, LevelBounds.Roads);
+        Count("environment.water", level.environment.water, LevelBounds.Water);
+        Count("environment.mountains", level.environment.mountains, LevelBounds.Mountains);
         CheckRoute(level.route);
         CheckEnvironment(level.environment);
         CheckFilms(level);
         CheckRingsClear(level);
+        SetPieceChecks.Check(level, file);
 
         void Range(string field, int value, int min, int max)
         {
@@ -42,15 +67,32 @@ internal static class LevelFileChecks
             }
         }
 
-        void Positive(string field, float value)
+        // A size, a length, a speed, a duration: above 0 and at most its bound.
+        void Positive(string field, float value, float max)
         {
-            if (!(value > 0f) || float.IsInfinity(value))
+            if (!(value > 0f) || value > max)
             {
-                Fail(field, $"is {value}; it must be a number above 0");
+                Fail(field, $"is {value}; it must be a number above 0 and at most {max}");
             }
         }
 
-        void Vector(string field, float[]? value, int length)
+        void Within(string field, float value, float min, float max)
+        {
+            if (!(value >= min && value <= max))
+            {
+                Fail(field, $"is {value}; it must be from {min} to {max}");
+            }
+        }
+
+        void Count<T>(string field, T[]? items, int max)
+        {
+            if (items is not null && items.Length > max)
+            {
+                Fail(field, $"has {items.Length} entries; a level may have at most {max}");
+            }
+        }
+
+        void Vector(string field, [NotNull] float[]? value, int length)
         {
             if (value is null)
             {
@@ -69,28 +111,73 @@ internal static class LevelFileChecks
             }
         }
 
-        void Path(string field, float[]?[] points, int length, int minimum)
+        // [x, y, z] within the world.
+        void Position(string field, float[]? value)
+        {
+            Vector(field, value, 3);
+            Within($"{field}[0]", value[0], -LevelBounds.World, LevelBounds.World);
+            Within($"{field}[1]", value[1], LevelBounds.Lowest, LevelBounds.Highest);
+            Within($"{field}[2]", value[2], -LevelBounds.World, LevelBounds.World);
+        }
+
+        // [x, z] within the world.
+        void Ground(string field, float[]? value)
+        {
+            Vector(field, value, 2);
+            Within($"{field}[0]", value[0], -LevelBounds.World, LevelBounds.World);
+            Within($"{field}[1]", value[1], -LevelBounds.World, LevelBounds.World);
+        }
+
+        void Angle(string field, float value) => Within(field, value, -LevelBounds.Degrees, LevelBounds.Degrees);
+
+        // Points of 3 ([x, y, z]) or 2 ([x, z]) numbers within the world, each some way from the one before (and, on a
+        // closed loop, the last from the first): a path that stands still has no direction to face along.
+        void Path(string field, float[]?[] points, int length, int minimum, bool closed = false)
         {
             if (points.Length < minimum)
             {
                 Fail(field, $"has {points.Length} points; it needs at least {minimum}");
             }
+            if (points.Length > LevelBounds.PathPoints)
+            {
+                Fail(field, $"has {points.Length} points; a path may have at most {LevelBounds.PathPoints}");
+            }
             for (var i = 0; i < points.Length; i++)
             {
-                Vector($"{field}[{i}]", points[i], length);
+                if (length == 3)
+                {
+                    Position($"{field}[{i}]", points[i]);
+                }
+                else
+                {
+                    Ground($"{field}[{i}]", points[i]);
+                }
+            }
+            for (var i = closed ? 0 : 1; i < points.Length; i++)
+            {
+                var before = i == 0 ? points.Length - 1 : i - 1;
+                if (Gap(points[before]!, points[i]!) < LevelBounds.PointGap)
+                {
+                    Fail($"{field}[{i}]", $"is where point {before} is; following points must be at least {LevelBounds.PointGap} apart");
+                }
             }
         }
 
         void Pose(string field, PoseData pose)
         {
-            Vector($"{field}.position", pose.position, 3);
+            Position($"{field}.position", pose.position);
             Vector($"{field}.rotation", pose.rotation, 3);
+            for (var i = 0; i < 3; i++)
+            {
+                Angle($"{field}.rotation[{i}]", pose.rotation[i]);
+            }
         }
 
         void Zone(string field, ZoneData zone)
         {
-            Vector($"{field}.position", zone.position, 3);
+            Position($"{field}.position", zone.position);
             Size($"{field}.size", zone.size);
+            Angle($"{field}.yaw", zone.yaw);
         }
 
         void Size(string field, float[] size)
@@ -98,7 +185,7 @@ internal static class LevelFileChecks
             Vector(field, size, 3);
             for (var i = 0; i < 3; i++)
             {
-                Positive($"{field}[{i}]", size[i]);
+                Positive($"{field}[{i}]", size[i], LevelBounds.Extent);
             }
         }
 
@@ -140,8 +227,9 @@ internal static class LevelFileChecks
                 {
                     Fail($"{field}.id", $"\"{ring.id}\" is used by route.rings[{index[ring.id]}] already");
                 }
-                Vector($"{field}.position", ring.position, 3);
-                Positive($"{field}.radius", ring.radius);
+                Position($"{field}.position", ring.position);
+                Positive($"{field}.radius", ring.radius, LevelBounds.RingRadius);
+                Angle($"{field}.yaw", ring.yaw);
             }
             var revealedBy = new Dictionary<string, int>(StringComparer.Ordinal);
             for (var i = 0; i < route.rings.Length; i++)
@@ -188,24 +276,24 @@ internal static class LevelFileChecks
             for (var i = 0; i < route.announcements.Length; i++)
             {
                 Range($"route.announcements[{i}].number", route.announcements[i].number, 1, 7);
-                Vector($"route.announcements[{i}].position", route.announcements[i].position, 3);
+                Position($"route.announcements[{i}].position", route.announcements[i].position);
                 Size($"route.announcements[{i}].size", route.announcements[i].size);
             }
             for (var i = 0; i < route.weatherZones.Length; i++)
             {
                 Range($"route.weatherZones[{i}].weather", route.weatherZones[i].weather, 0, 4);
-                Vector($"route.weatherZones[{i}].position", route.weatherZones[i].position, 3);
+                Position($"route.weatherZones[{i}].position", route.weatherZones[i].position);
                 Size($"route.weatherZones[{i}].size", route.weatherZones[i].size);
             }
             for (var i = 0; i < route.popupItems.Length; i++)
             {
-                Vector($"route.popupItems[{i}].position", route.popupItems[i].position, 3);
-                Positive($"route.popupItems[{i}].size", route.popupItems[i].size);
+                Position($"route.popupItems[{i}].position", route.popupItems[i].position);
+                Positive($"route.popupItems[{i}].size", route.popupItems[i].size, LevelBounds.PopupSize);
             }
             for (var i = 0; i < route.backgroundAircraft.Length; i++)
             {
-                Path($"route.backgroundAircraft[{i}].path", route.backgroundAircraft[i].path, 3, 3);
-                Positive($"route.backgroundAircraft[{i}].speed", route.backgroundAircraft[i].speed);
+                Path($"route.backgroundAircraft[{i}].path", route.backgroundAircraft[i].path, 3, 3, closed: true);
+                Positive($"route.backgroundAircraft[{i}].speed", route.backgroundAircraft[i].speed, LevelBounds.Speed);
             }
         }
 
@@ -215,52 +303,71 @@ internal static class LevelFileChecks
             Entries("environment.roads", env.roads);
             Entries("environment.water", env.water);
             Entries("environment.mountains", env.mountains);
-            Positive("environment.terrain.size", env.terrain.size);
-            if (!(env.terrain.hills >= 0f) || float.IsInfinity(env.terrain.hills))
-            {
-                Fail("environment.terrain.hills", $"is {env.terrain.hills}; it must be 0 or more");
-            }
+            Positive("environment.terrain.size", env.terrain.size, LevelBounds.TerrainSize);
+            Within("environment.terrain.hills", env.terrain.hills, 0f, LevelBounds.Hills);
             Vector("environment.terrain.color", env.terrain.color, 3);
+            for (var i = 0; i < 3; i++)
+            {
+                Within($"environment.terrain.color[{i}]", env.terrain.color[i], 0f, 1f);
+            }
+            Within("environment.lighting.sunPitch", env.lighting.sunPitch, -90f, 90f);
+            Angle("environment.lighting.sunYaw", env.lighting.sunYaw);
+            var lots = 0;
             for (var i = 0; i < env.city.Length; i++)
             {
                 var c = env.city[i];
                 var field = $"environment.city[{i}]";
-                Vector($"{field}.center", c.center, 2);
+                Ground($"{field}.center", c.center);
                 Range($"{field}.columns", c.columns, 1, MaxGrid);
                 Range($"{field}.rows", c.rows, 1, MaxGrid);
-                Positive($"{field}.blockSize", c.blockSize);
+                lots += c.columns * c.rows;
+                if (lots > LevelBounds.Lots)
+                {
+                    Fail($"{field}.columns", $"brings the districts to {lots} lots; a level may have at most {LevelBounds.Lots}");
+                }
+                Positive($"{field}.blockSize", c.blockSize, LevelBounds.BlockSize);
                 if (!(c.street >= 0f) || c.street >= c.blockSize)
                 {
                     Fail($"{field}.street", $"is {c.street}; it must be 0 or more and less than blockSize ({c.blockSize})");
                 }
-                Positive($"{field}.minHeight", c.minHeight);
-                if (!(c.maxHeight >= c.minHeight) || float.IsInfinity(c.maxHeight))
+                Positive($"{field}.minHeight", c.minHeight, LevelBounds.BuildingHeight);
+                if (!(c.maxHeight >= c.minHeight) || c.maxHeight > LevelBounds.BuildingHeight)
                 {
-                    Fail($"{field}.maxHeight", $"is {c.maxHeight}; it must be at least minHeight ({c.minHeight})");
+                    Fail($"{field}.maxHeight", $"is {c.maxHeight}; it must be at least minHeight ({c.minHeight}) and at most {LevelBounds.BuildingHeight}");
                 }
             }
+            var roadLength = 0.0;
             for (var i = 0; i < env.roads.Length; i++)
             {
                 Path($"environment.roads[{i}].points", env.roads[i].points, 2, 2);
-                Positive($"environment.roads[{i}].width", env.roads[i].width);
+                Positive($"environment.roads[{i}].width", env.roads[i].width, LevelBounds.RoadWidth);
                 Range($"environment.roads[{i}].traffic", env.roads[i].traffic, 0, 12);
+                for (var p = 1; p < env.roads[i].points.Length; p++)
+                {
+                    roadLength += Gap(env.roads[i].points[p - 1]!, env.roads[i].points[p]!);
+                }
+                if (roadLength > LevelBounds.RoadLength)
+                {
+                    Fail($"environment.roads[{i}].points", $"bring the roads to {roadLength:0} units; a level's roads may be at most {LevelBounds.RoadLength} long together");
+                }
             }
             for (var i = 0; i < env.water.Length; i++)
             {
-                Vector($"environment.water[{i}].center", env.water[i].center, 2);
+                Ground($"environment.water[{i}].center", env.water[i].center);
                 Vector($"environment.water[{i}].size", env.water[i].size, 2);
-                Positive($"environment.water[{i}].size[0]", env.water[i].size[0]);
-                Positive($"environment.water[{i}].size[1]", env.water[i].size[1]);
+                Positive($"environment.water[{i}].size[0]", env.water[i].size[0], LevelBounds.TerrainSize);
+                Positive($"environment.water[{i}].size[1]", env.water[i].size[1], LevelBounds.TerrainSize);
             }
             for (var i = 0; i < env.mountains.Length; i++)
             {
-                Vector($"environment.mountains[{i}].position", env.mountains[i].position, 2);
-                Positive($"environment.mountains[{i}].radius", env.mountains[i].radius);
-                Positive($"environment.mountains[{i}].height", env.mountains[i].height);
+                Ground($"environment.mountains[{i}].position", env.mountains[i].position);
+                Positive($"environment.mountains[{i}].radius", env.mountains[i].radius, LevelBounds.Extent);
+                Positive($"environment.mountains[{i}].height", env.mountains[i].height, LevelBounds.Extent);
             }
-            Vector("environment.runway.position", env.runway.position, 2);
-            Positive("environment.runway.length", env.runway.length);
-            Positive("environment.runway.width", env.runway.width);
+            Ground("environment.runway.position", env.runway.position);
+            Angle("environment.runway.yaw", env.runway.yaw);
+            Positive("environment.runway.length", env.runway.length, LevelBounds.RunwayLength);
+            Positive("environment.runway.width", env.runway.width, LevelBounds.RoadWidth);
         }
 
         // A ring inside a mountain or among the rooftops could not be flown through without a crash.
@@ -329,17 +436,18 @@ internal static class LevelFileChecks
                 {
                     Fail("films.opening.shots", $"has {opening.shots.Length}; an opening film needs at least 2 shots (it fades at a cut)");
                 }
+                Count("films.opening.shots", opening.shots, LevelBounds.Shots);
                 for (var i = 0; i < opening.shots.Length; i++)
                 {
-                    Positive($"films.opening.shots[{i}].duration", opening.shots[i].duration);
+                    Positive($"films.opening.shots[{i}].duration", opening.shots[i].duration, LevelBounds.Seconds);
                     Path($"films.opening.shots[{i}].path", opening.shots[i].path, 3, 2);
                     if (opening.shots[i].lookAt is { } look)
                     {
-                        Vector($"films.opening.shots[{i}].lookAt", look, 3);
+                        Position($"films.opening.shots[{i}].lookAt", look);
                     }
                 }
                 Path("films.opening.takeoff", opening.takeoff, 3, 2);
-                Positive("films.opening.takeoffDuration", opening.takeoffDuration);
+                Positive("films.opening.takeoffDuration", opening.takeoffDuration, LevelBounds.Seconds);
                 if (!(opening.liftOffAt > 0f) || opening.liftOffAt >= opening.takeoffDuration)
                 {
                     Fail("films.opening.liftOffAt", $"is {opening.liftOffAt}; it must be above 0 and before takeoffDuration ({opening.takeoffDuration})");
@@ -348,8 +456,8 @@ internal static class LevelFileChecks
             if (finish is not null)
             {
                 Path("films.finish.flyby", finish.flyby, 3, 2);
-                Vector("films.finish.cameraPosition", finish.cameraPosition, 3);
-                Positive("films.finish.duration", finish.duration);
+                Position("films.finish.cameraPosition", finish.cameraPosition);
+                Positive("films.finish.duration", finish.duration, LevelBounds.Seconds);
                 if (!(finish.particlesAt >= 0f) || finish.particlesAt >= finish.duration)
                 {
                     Fail("films.finish.particlesAt", $"is {finish.particlesAt}; it must be from 0 to before duration ({finish.duration})");

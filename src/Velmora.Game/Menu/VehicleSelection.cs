@@ -185,7 +185,7 @@ public sealed class VehicleSelection : Behaviour
 
     public void GiveCoinsReward()
     {
-        Prefs.SetInt(PrefKeys.Coin, coin + RewardCoins);
+        Prefs.SetInt(PrefKeys.Coin, SavedCount.Add(coin, RewardCoins));
         if (TotalEarningTxt is { } label)
         {
             Tweens.ScrambleText(t => label.text = t, " $ " + coin.ToString(CultureInfo.InvariantCulture), CoinsTweenTime);

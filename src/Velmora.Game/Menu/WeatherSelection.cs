@@ -5,7 +5,10 @@ using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
+using Velmora.Events;
 using Velmora.Game.Ads;
+using Velmora.Game.Boot;
+using Velmora.Game.Scenes;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Menu;
@@ -157,11 +160,21 @@ public sealed class WeatherSelection : Behaviour
         }
     }
 
+    // The level loads through the scene-load event as from the level list, so the cover's own loader moves its bar,
+    // percentage and tips; without a known level the saved one is loaded the plain way.
     private IEnumerator LoadGameplay()
     {
         var notices = GeneralScript.instance;
         notices?.LoadingPanel?.SetActive(true);
-        notices?.LoadNextScene();
+        if (Level() is { } level)
+        {
+            var command = SceneLoadCommandHelper.FromNames(GameScenes.Gameplay, GameScenes.LevelSceneName(level.mode, level.index));
+            EventBus<OnLoadScene>.Raise(new OnLoadScene(command, LevelSelectionScript.LoadingTime));
+        }
+        else
+        {
+            notices?.LoadNextScene();
+        }
         yield return new WaitForSecondsRealtime(LoadingWait);
     }
 

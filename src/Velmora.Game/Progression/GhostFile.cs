@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Progression;
 
@@ -112,17 +113,16 @@ public static class GhostFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            if (!RegularFile.Exists(path))
             {
                 return null;
             }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.Length > MaxBytes)
-            {
-                return SetAside(path, $"it is {stream.Length} bytes, over the {MaxBytes} a ghost may take");
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = RegularFile.ReadAll(path, MaxBytes, "a ghost");
+        }
+        catch (InvalidDataException ex)
+        {
+            // Over its cap, a folder, a FIFO or a device in its place.
+            return SetAside(path, ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -143,10 +143,9 @@ public static class GhostFile
     public static bool Save(string sceneName, GhostRun run)
     {
         var path = PathFor(sceneName);
-        var temporary = path + ".tmp";
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
             if (OperatingSystem.IsWindows())
             {
                 Directory.CreateDirectory(directory);
@@ -155,48 +154,24 @@ public static class GhostFile
             {
                 Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
-            // A fresh file: whatever was left at the temporary name (a file, a link) is removed, never written through.
-            File.Delete(temporary);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-            using (var stream = new FileStream(temporary, options))
-            {
-                stream.Write(Encode(run));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Ghost file {path} could not be saved ({ex.Message}); the last one is kept.");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception)
-            {
-                // Left for the next save, which removes it first.
-            }
             return false;
         }
+        // A fresh temporary file, renamed into place: whatever was left at its name (a file, a link) is never written through.
+        if (AtomicFile.Write(path, Encode(run)) is { } failure)
+        {
+            Log.Warning($"Ghost file {path} could not be saved ({failure.TrimEnd('.')}); the last one is kept.");
+            return false;
+        }
+        return true;
     }
 
     private static GhostRun? SetAside(string path, string reason)
     {
-        var target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        try
-        {
-            File.Move(path, target, overwrite: true);
-            Log.Warning($"Ghost file {path} is damaged ({reason}); kept it as {target} and flying without a ghost.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Ghost file {path} is damaged ({reason}) and could not be moved aside ({ex.Message}); flying without a ghost.");
-        }
+        Log.Warning($"Ghost file {path} is damaged ({reason}); {Velmora.Engine.Storage.SetAside.Move(path).Told("it")} and flying without a ghost.");
         return null;
     }
 

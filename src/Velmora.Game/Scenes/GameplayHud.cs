@@ -5,6 +5,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Menu;
+using Velmora.Game.Menu.Skin;
 using Velmora.Game.Settings;
 using Velmora.Timeline;
 
@@ -25,6 +26,7 @@ internal static class GameplayHud
     public static void Build(GameplayScript gp, IReadOnlyList<string> tips)
     {
         var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
+        canvas.gameObject.AddComponent<UiScaleFollower>();
         var root = canvas.transform;
 
         BuildControlPanel(gp, root);
@@ -83,8 +85,9 @@ internal static class GameplayHud
         stickPlace.Place(new Vector2(1f, 0f), FlightHud.SwapPlaces.stick, new Vector2(10f, 10f));
         gp.JoysticPosition = stickPlace.transform;
 
-        var engine = Button("StartEngineBtn", panel.transform, EngineButton.StartText, gp.ActiveEngine, new Vector2(280f, 70f));
-        engine.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(280f, 70f));
+        // Beside SWAP SIDES, clear of the throttle and the stick on whichever side they stand.
+        var engine = Button("StartEngineBtn", panel.transform, EngineButton.StartText, gp.ActiveEngine, new Vector2(290f, 60f));
+        engine.rectTransform.Place(new Vector2(0f, 1f), new Vector2(286f, -24f), new Vector2(290f, 60f));
         var state = engine.gameObject.AddComponent<EngineButton>();
         state.button = engine;
         state.label = engine.GetComponentInChildren<Text>();
@@ -92,49 +95,55 @@ internal static class GameplayHud
             .rectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(240f, 60f));
     }
 
+    // In the menus' skin: a veil over the flight, a plated window with its ribbon, the menus' buttons and sliders.
     private static GameObject BuildSettingsPanel(GameplayScript gp, Transform root)
     {
-        var panel = Panel(root, "SettingsPanel", new Vector2(980f, 820f));
-        var p = panel.transform;
-        Title(p, "SETTINGS");
+        var panel = MenuSkin.Veil("SettingsPanel", root).gameObject;
+        var p = MenuSkin.Panel("Window", panel.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 820f)).transform;
+        MenuSkin.Ribbon(p, "SETTINGS", 980f);
 
-        var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
-        Button("QualityPrev", quality, "<", gp.ShowPrevious, new Vector2(80f, 70f));
-        var names = DefaultControls.CreateElement("QSettings", quality, new Vector2(300f, 70f));
+        var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -130f));
+        MenuSkin.Button("QualityPrev", quality, "<", new Vector2(80f, 70f), ButtonStyle.Quiet).onClick.AddListener(gp.ShowPrevious);
+        var names = DefaultControls.CreateElement("QSettings", quality, new Vector2(340f, 70f));
         gp.QSettings = new GameObject[QualityNames.Length];
         for (var i = 0; i < QualityNames.Length; i++)
         {
-            var option = Label(QualityNames[i], names.transform, "QUALITY: " + QualityNames[i], 32f, Accent);
+            var option = MenuSkin.Label(QualityNames[i], names.transform, "QUALITY: " + QualityNames[i], 32f, MenuSkin.Gold);
             option.rectTransform.Stretch();
             gp.QSettings[i] = option.gameObject;
             option.gameObject.SetActive(i == 0);
         }
-        Button("QualityNext", quality, ">", gp.ShowNext, new Vector2(80f, 70f));
+        MenuSkin.Button("QualityNext", quality, ">", new Vector2(80f, 70f), ButtonStyle.Quiet).onClick.AddListener(gp.ShowNext);
 
-        gp.SoundSlider = LabelledSlider(p, "SoundSlider", "SOUND", -260f);
+        gp.SoundSlider = LabelledSlider(p, "SoundSlider", "SOUND", -240f);
         gp.SoundSlider.onValueChanged.AddListener(_ => gp.UpdateSound());
-        gp.MusicSlider = LabelledSlider(p, "MusicSlider", "MUSIC", -350f);
+        gp.MusicSlider = LabelledSlider(p, "MusicSlider", "MUSIC", -330f);
         var music = gp.MusicSlider;
         music.onValueChanged.AddListener(_ => gp.UpdateMusic(music));
 
         // The music player: tracks change after a rewarded advert; play and pause drive the menu music.
-        var player = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -450f));
-        Button("MusicPrev", player, "|<", gp.ShowRewardOnMusicPrev, new Vector2(100f, 70f));
-        gp.PlayMusicBtn = Button("PlayMusicBtn", player, "PLAY", gp.PlayMusic, new Vector2(150f, 70f)).gameObject;
-        gp.PauseMusicBtn = Button("PauseMusicBtn", player, "PAUSE", gp.PauseMusic, new Vector2(150f, 70f)).gameObject;
+        var player = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -430f));
+        MenuSkin.Button("MusicPrev", player, "|<", new Vector2(100f, 70f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardOnMusicPrev);
+        var play = MenuSkin.Button("PlayMusicBtn", player, "PLAY", new Vector2(160f, 70f));
+        play.onClick.AddListener(gp.PlayMusic);
+        gp.PlayMusicBtn = play.gameObject;
+        var pause = MenuSkin.Button("PauseMusicBtn", player, "PAUSE", new Vector2(160f, 70f));
+        pause.onClick.AddListener(gp.PauseMusic);
+        gp.PauseMusicBtn = pause.gameObject;
         gp.PlayMusicBtn.SetActive(false);
-        Button("MusicNext", player, ">|", gp.ShowRewardOnMusicNext, new Vector2(100f, 70f));
-        gp.MusicSlider1 = LabelledSlider(p, "MusicSlider1", "TRACK VOLUME", -540f);
+        MenuSkin.Button("MusicNext", player, ">|", new Vector2(100f, 70f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardOnMusicNext);
+        gp.MusicSlider1 = LabelledSlider(p, "MusicSlider1", "TRACK", -530f);
         var music1 = gp.MusicSlider1;
         music1.onValueChanged.AddListener(_ => gp.UpdateMusic(music1));
 
         var actions = Row(p, new Vector2(0.5f, 0f), new Vector2(0f, 50f));
-        Button("ChangeControlsBtn", actions, "CONTROLS +AD", gp.ShowRewardAdOnChangeControlClick, new Vector2(280f, 80f));
-        var save = Button("SaveBtn", actions, "SAVE", () =>
+        MenuSkin.Button("ChangeControlsBtn", actions, "CONTROLS  · AD", new Vector2(320f, 84f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardAdOnChangeControlClick);
+        var save = MenuSkin.Button("SaveBtn", actions, "SAVE", new Vector2(240f, 84f), ButtonStyle.Primary);
+        save.onClick.AddListener(() =>
         {
             gp.SettingSave();
             panel.SetActive(false);
-        }, new Vector2(220f, 80f));
+        });
         // Walked with the keys or the pad like the menus; Esc saves and closes, as the panel's only way out.
         MenuScreen.Add(panel, MenuScreen.DialogDepth, back: save, first: save);
         panel.SetActive(false);
@@ -178,10 +187,8 @@ internal static class GameplayHud
 
     private static Slider LabelledSlider(Transform parent, string name, string label, float y)
     {
-        Label(name + "Label", parent, label, 30f, Color.white).rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-300f, y), new Vector2(260f, 50f));
-        var slider = DefaultControls.CreateSlider(name, parent, new Vector2(440f, 44f));
-        slider.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120f, y), new Vector2(440f, 44f));
-        return slider;
+        MenuSkin.Label(name + "Label", parent, label, 32f, new Vector2(0.5f, 1f), new Vector2(-300f, y), new Vector2(260f, 50f), MenuSkin.SoftInk, TextAnchor.MiddleLeft);
+        return MenuSkin.Slider(name, parent, new Vector2(0.5f, 1f), new Vector2(120f, y), new Vector2(480f, 48f));
     }
 
     private static Transform Row(Transform parent, Vector2 anchor, Vector2 position)

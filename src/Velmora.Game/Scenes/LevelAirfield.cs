@@ -7,6 +7,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Content.Effects;
 
 namespace Velmora.Game.Scenes;
 
@@ -174,6 +175,7 @@ internal static class LevelAirfield
         particles.loop = loop;
         particles.duration = duration;
         particles.simulationSpace = ParticleSpace.World;
+        particles.material = ParticleLooks.Puff();
         return particles;
     }
 

@@ -4,7 +4,9 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Device;
 using Velmora.Game.Content;
+using Velmora.Game.Content.City;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Random = System.Random;
@@ -19,13 +21,6 @@ internal static class LevelCity
 {
     public const string TrafficTag = "TrafficVehicle";
 
-    private static readonly Color[] Facades =
-    [
-        new(0.82f, 0.78f, 0.7f), new(0.7f, 0.45f, 0.36f), new(0.5f, 0.62f, 0.74f), new(0.64f, 0.64f, 0.66f),
-        new(0.86f, 0.84f, 0.8f), new(0.42f, 0.48f, 0.56f), new(0.76f, 0.66f, 0.5f), new(0.58f, 0.4f, 0.42f),
-    ];
-
-    private static readonly Color Roof = new(0.3f, 0.3f, 0.32f);
     private static readonly Color Pavement = new(0.62f, 0.62f, 0.6f);
     private static readonly Color Street = new(0.24f, 0.24f, 0.26f);
     private static readonly Color Park = new(0.3f, 0.5f, 0.26f);
@@ -47,7 +42,7 @@ internal static class LevelCity
     }
 
     /// <summary>One window tile: wall frame around a pane (the night's lit walls are the lights' own).</summary>
-    private static Texture2D FacadeTexture()
+    internal static Texture2D FacadeTexture()
     {
         const int size = 16;
         var texture = new Texture2D(size, size, "Facade");
@@ -66,6 +61,7 @@ internal static class LevelCity
 
     private static void BuildDistrict(int index, CityBlockData d, Random random, Texture2D facade)
     {
+        var detailed = QualitySettings.level > QualityLevel.Low;
         var buildings = new MeshBatch($"District {index} buildings");
         var ground = new MeshBatch($"District {index} ground");
         var center = new Vector3(d.center[0], 0f, d.center[1]);
@@ -88,31 +84,29 @@ internal static class LevelCity
                 // Taller towards the middle of the district: a downtown with lower streets round it.
                 var downtown = 1f - Math.Clamp(Vector3.Distance(lotCenter, center) / reach, 0f, 1f);
                 var height = d.minHeight + ((d.maxHeight - d.minHeight) * Math.Clamp((downtown * 0.7f) + (random.NextSingle() * random.NextSingle() * 0.6f), 0f, 1f));
-                var color = Facades[random.Next(Facades.Length)] * new Color(0.9f + (0.1f * random.NextSingle()), 0.9f + (0.1f * random.NextSingle()), 0.9f + (0.1f * random.NextSingle()));
+                var color = CityPalettes.Pick(index, random);
                 var split = random.Next(3) == 0 && lot > 30f;
                 if (split)
                 {
                     // Two slimmer buildings share the lot.
                     var w = lot * 0.42f;
-                    buildings.Box(lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), 0f, color, windows: true);
-                    buildings.Box(lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), 0f, color * new Color(0.92f, 0.92f, 0.95f), windows: true);
+                    BuildingLooks.Add(buildings, lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), color, random, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), color * new Color(0.92f, 0.92f, 0.95f), random, RoofKind.Plant, detailed);
                     continue;
                 }
                 var footprint = lot * (0.7f + (0.2f * random.NextSingle()));
                 var body = new Vector3(footprint, height, footprint * (0.75f + (0.25f * random.NextSingle())));
-                buildings.Box(lotCenter + new Vector3(0f, 0.1f, 0f), body, 0f, color, windows: true);
-                if (height > d.minHeight + ((d.maxHeight - d.minHeight) * 0.55f))
+                var tall = height > d.minHeight + ((d.maxHeight - d.minHeight) * 0.55f);
+                if (!tall)
                 {
-                    // Tall buildings step back into a tower with a roof block and a mast.
-                    var tower = new Vector3(body.X * 0.6f, height * 0.25f, body.Z * 0.6f);
-                    buildings.Box(lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, 0f, color * new Color(0.95f, 0.95f, 1f), windows: true);
-                    buildings.Box(lotCenter + new Vector3(0f, height + tower.Y + 0.1f, 0f), new Vector3(tower.X * 0.5f, 3f, tower.Z * 0.5f), 0f, Roof);
-                    buildings.Box(lotCenter + new Vector3(0f, height + tower.Y + 3.1f, 0f), new Vector3(0.6f, height * 0.08f, 0.6f), 0f, Roof);
+                    BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, random, RoofKind.Plant, detailed);
+                    continue;
                 }
-                else
-                {
-                    buildings.Box(lotCenter + new Vector3(body.X * 0.2f, height + 0.1f, 0f), new Vector3(body.X * 0.3f, 2.5f, body.Z * 0.3f), 0f, Roof);
-                }
+                // Tall buildings step back into a tower, crowned by a mast or a helipad.
+                BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, random, RoofKind.Plant, detailed);
+                var tower = new Vector3(body.X * 0.6f, height * 0.25f, body.Z * 0.6f);
+                BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, color * new Color(0.95f, 0.95f, 1f), random,
+                    random.Next(2) == 0 ? RoofKind.Helipad : RoofKind.Mast, detailed);
             }
         }
         var district = new GameObject($"District {index}") { tag = LevelTerrain.ObstacleTag };
@@ -145,6 +139,7 @@ internal static class LevelCity
                 {
                     batch.Box(Vector3.Lerp(a, b, s / length) + new Vector3(0f, 0.12f, 0f), new Vector3(0.6f, 0.03f, 10f), yaw, LaneMark);
                 }
+                RoadLooks.AddEdges(batch, a, b, road.width);
             }
             if (road.traffic > 0)
             {

@@ -11,6 +11,7 @@ using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
 using Velmora.Timeline;
+using Velmora.Game.Content.Effects;
 
 namespace Velmora.Game.Scenes;
 
@@ -69,7 +70,8 @@ internal static class LevelFilms
     {
         // The films show the aircraft the player flies.
         var actor = Child(container, "CutSceneAirplane");
-        AircraftFactory.BuildDisplay(Prefs.GetInt(PrefKeys.Vehicle), actor.transform, Prefs.GetInt(PrefKeys.Character)).name = "Model";
+        var saved = Prefs.GetInt(PrefKeys.Vehicle);
+        AircraftFactory.BuildDisplay((uint)saved < (uint)AircraftFactory.Count ? saved : 0, actor.transform, Prefs.GetInt(PrefKeys.Character)).name = "Model";
 
         var tyres = Child(actor.transform, "TyreParticles");
         tyres.transform.localPosition = new Vector3(0f, -1.4f, 0.5f);
@@ -80,6 +82,7 @@ internal static class LevelFilms
         smoke.startLifetime = 1.2f;
         smoke.emissionRate = 30f;
         smoke.simulationSpace = ParticleSpace.World;
+        smoke.material = ParticleLooks.Puff();
         tyres.SetActive(false);
 
         var trail = Child(actor.transform, "Trail");

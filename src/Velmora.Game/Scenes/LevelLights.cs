@@ -187,7 +187,6 @@ internal static class LevelLights
     private static MeshRenderer[] Windows(Scene scene) =>
     [
         .. scene.GetRootGameObjects()
-            .Where(root => root.name.StartsWith("District ", StringComparison.Ordinal))
             .Select(root => root.GetComponent<MeshRenderer>())
             .OfType<MeshRenderer>()
             .Where(renderer => renderer.material?.name == "Buildings"),

@@ -8,7 +8,9 @@ using Velmora.Game.Content;
 using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Settings;
 using Velmora.Game.Weather;
+using Velmora.Game.Content.Effects;
 
 namespace Velmora.Game.Scenes;
 
@@ -50,7 +52,7 @@ internal static class LevelRoute
 
     private static void BuildRings(Transform parent, RingData[] rings)
     {
-        var material = new Material("Ring") { color = Gold };
+        var material = new Material("Ring") { color = HudPalette.RingBody };
         var meshes = new Dictionary<float, Mesh>();
         var objects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var links = new List<(Checkpoint_Remove ring, string next)>();
@@ -73,6 +75,10 @@ internal static class LevelRoute
             var renderer = hoop.AddComponent<MeshRenderer>();
             renderer.mesh = torus;
             renderer.material = material;
+            if (HudPalette.colourBlind)
+            {
+                RingMarks.Add(ring.transform, data.radius, material);
+            }
 
             // Live sparkle round the ring until it is passed.
             var glow = Child(ring.transform, "VFXStop");
@@ -98,6 +104,8 @@ internal static class LevelRoute
             sparks.startColor = Gold;
             sparks.emissionRate = 0f;
             sparks.bursts = [new ParticleBurst(0f, 60)];
+            sparks.material = ParticleLooks.Spark();
+            sparks.velocityStretch = 0.04f;
             burst.SetActive(false);
 
             var checkpoint = ring.AddComponent<Checkpoint_Remove>();
@@ -192,6 +200,7 @@ internal static class LevelRoute
             flames.startSpeed = 3f;
             flames.startLifetime = 1f;
             flames.emissionRate = 40f;
+            flames.material = ParticleLooks.Puff();
             fire.SetActive(false);
             plane.AddComponent<DummyAirPlane>().FireParticles = fire;
             var mover = plane.AddComponent<SplineAnimator>();

@@ -7,6 +7,7 @@ using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Scenes.SetPieces;
 using Velmora.Game.State;
 using Random = System.Random;
 
@@ -39,6 +40,7 @@ public static class LevelScene
         var nightLight = LevelLighting.Build(scene, level);
         LevelTerrain.Build(level.environment, random);
         LevelCity.Build(level.environment, random);
+        SetPieceScenery.Build(level, random);
         LevelRoute.Build(level.route);
         LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);

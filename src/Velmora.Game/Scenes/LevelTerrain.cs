@@ -45,18 +45,32 @@ internal static class LevelTerrain
         }
         var r = env.runway;
         flats.Add((new Vector2(r.position[0], r.position[1]), new Vector2(r.width * 0.5f, r.length * 0.5f) + new Vector2(FlatMargin), r.yaw));
+        foreach (var strip in env.setPieces.airstrips)
+        {
+            // The approach lights stand on the flat too.
+            flats.Add((new Vector2(strip.position[0], strip.position[1]), new Vector2(strip.width * 0.5f, (strip.length * 0.5f) + 260f) + new Vector2(FlatMargin), strip.yaw));
+        }
         foreach (var road in env.roads)
         {
-            for (var i = 0; i + 1 < road.points.Length; i++)
-            {
-                var a = new Vector2(road.points[i][0], road.points[i][1]);
-                var b = new Vector2(road.points[i + 1][0], road.points[i + 1][1]);
-                var along = b - a;
-                var yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
-                flats.Add(((a + b) * 0.5f, new Vector2(road.width * 0.5f + 12f, (along.Length() * 0.5f) + 12f), yaw));
-            }
+            Corridor(road.points, (road.width * 0.5f) + 12f);
+        }
+        foreach (var canyon in env.setPieces.canyons)
+        {
+            Corridor(canyon.points, (canyon.gap * 0.5f) + canyon.depth);
         }
         return flats;
+
+        void Corridor(float[][] points, float halfWidth)
+        {
+            for (var i = 0; i + 1 < points.Length; i++)
+            {
+                var a = new Vector2(points[i][0], points[i][1]);
+                var b = new Vector2(points[i + 1][0], points[i + 1][1]);
+                var along = b - a;
+                var yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+                flats.Add(((a + b) * 0.5f, new Vector2(halfWidth, (along.Length() * 0.5f) + 12f), yaw));
+            }
+        }
     }
 
     private static float Distance(Vector2 p, (Vector2 center, Vector2 half, float yaw) area)
@@ -90,7 +104,8 @@ internal static class LevelTerrain
                 var wave = (0.6f * MathF.Sin((p.X * 0.0031f) + a) * MathF.Cos((p.Y * 0.0027f) + b)) + (0.4f * MathF.Sin(((p.X + p.Y) * 0.0071f) + c));
                 var mask = Smooth(near / Blend);
                 var height = (wave + 1f) * 0.5f * t.hills * mask;
-                height -= WaterDepth * UnderWater(env, p);
+                // Under water the ground sinks below the surface whatever the hills, so no hill rises through a lake.
+                height += (-WaterDepth - height) * UnderWater(env, p);
                 var shade = 0.85f + (0.15f * wave) + (0.08f * random.NextSingle());
                 heights[(j * (Segments + 1)) + i] = height;
                 colors[(j * (Segments + 1)) + i] = new Color(tint.r * shade, tint.g * shade, tint.b * shade);

@@ -35,6 +35,7 @@ public static class PluginHolder
         var navigation = new GameObject("Menu Navigation");
         navigation.transform.SetParent(holder, false);
         navigation.AddComponent<MenuNavigator>();
+        Settings.SettingsOverlay.Build(holder);
         if (ads._CookieConsent.consentPanel is { } consent)
         {
             MenuScreen.Add(consent, MenuScreen.CoverDepth + 10, first: ads._CookieConsent.yesButton);

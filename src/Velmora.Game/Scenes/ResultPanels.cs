@@ -75,6 +75,7 @@ internal static class ResultPanels
         Action(panel, "RestartBtn", "RESTART", new Vector2(-120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.RestartBtn);
         Action(panel, "HomeBtn", "HOME", new Vector2(120f, -140f), new Vector2(220f, 90f), UiSkin.ButtonColor, gp.HomeBtn);
         gp.PausePanel = Hidden(panel);
+        pause.gameObject.AddComponent<FocusPause>().pausePanel = gp.PausePanel;
         MenuScreen.Add(gp.PausePanel, MenuScreen.DialogDepth, back: resume, first: resume);
     }
 
@@ -92,11 +93,10 @@ internal static class ResultPanels
         Icon(walletRow.transform, "CoinIcon", ResultArt.Coin, Gold, new Vector2(54f, 54f))
             .rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(54f, 54f));
         UiSkin.Label("WalletTitle", walletRow.transform, "WALLET", 34f, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 60f), TextAnchor.MiddleLeft).color = UiSkin.SoftInk;
-        var walletLabel = UiSkin.Label("WalletCoins", walletRow.transform, "0", 42f, new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
+        var walletLabel = UiSkin.Label("WalletCoins", walletRow.transform, "0", 42f, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(360f, 60f), TextAnchor.MiddleRight);
         walletLabel.fontStyle = FontStyle.Bold;
-        gp.DoubleTotalCoins = UiSkin.Label("DoubleTotalCoins", walletRow.transform, "", 38f, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 60f), TextAnchor.MiddleRight);
-        gp.DoubleTotalCoins.color = Good;
-        gp.DoubleTotalCoins.fontStyle = FontStyle.Bold;
+        // The wallet after the +1000 bonus is the wallet itself: one label, never a second figure over it.
+        gp.DoubleTotalCoins = walletLabel;
 
         var twice = Action(panel, "DoubleRewardBtn", "2X COINS  · AD", new Vector2(-200f, -200f), new Vector2(380f, 96f), Gold, gp.OnCompleteDoubleReward);
         var bonus = Action(panel, "RewardBtn", "+1000  · AD", new Vector2(200f, -200f), new Vector2(380f, 96f), Gold, gp.OnCompleteReward);
@@ -212,9 +212,10 @@ internal static class ResultPanels
     private static Text PayoutLine(Transform panel, string name, string title, float y, float size, Color color)
     {
         UiSkin.Label(name + " Title", panel, title, size * 0.8f, Centre, new Vector2(-180f, y), new Vector2(400f, 70f), TextAnchor.MiddleLeft).color = UiSkin.SoftInk;
-        var value = UiSkin.Label(name, panel, "0", size, Centre, new Vector2(200f, y), new Vector2(360f, 80f), TextAnchor.MiddleRight);
+        var value = UiSkin.Label(name, panel, "0", size, Centre, new Vector2(170f, y), new Vector2(320f, 80f), TextAnchor.MiddleRight);
         value.fontStyle = FontStyle.Bold;
         value.color = color;
+        Icon(panel, name + " Coin", ResultArt.Coin, Gold, new Vector2(size, size)).rectTransform.Place(Centre, new Vector2(365f, y), new Vector2(size, size));
         var tick = value.gameObject.AddComponent<AudioSource>();
         tick.clip = PayoutSounds.Tick;
         tick.loop = true;

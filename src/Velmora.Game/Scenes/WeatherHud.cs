@@ -38,7 +38,8 @@ internal static class WeatherHud
         gp.WeatherFadeImg.SetActive(false);
 
         var (list, frames) = BuildList(gp, root);
-        var open = UiSkin.Button("WeatherBtn", root, "WEATHER", new Vector2(200f, 64f), UiSkin.ButtonColor);
+        // One of the flight buttons: it goes with them at a finish or a crash and lies under every panel and cover.
+        var open = UiSkin.Button("WeatherBtn", gp.ControlPanel?.transform ?? root, "WEATHER", new Vector2(200f, 64f), UiSkin.ButtonColor);
         open.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -104f), new Vector2(200f, 64f));
         open.onClick.AddListener(() =>
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Settings;
 
@@ -30,7 +31,7 @@ public static class ControlsFile
         }
         catch (Exception ex)
         {
-            var aside = setAside && File.Exists(path) ? SettingsFile.SetAside(path) + " and started with" : "left it as it is and read";
+            var aside = setAside && RegularFile.Exists(path) ? SettingsFile.SetAside(path) + " and started with" : "left it as it is and read";
             Log.Warning($"Controls file {path} is damaged ({ex.Message}); {aside} the default controls.");
             return new ControlBindings();
         }

@@ -8,21 +8,11 @@ namespace Velmora.Engine.Tests.Robustness;
 /// <summary>Special files and links where the game expects a file of its own: refused at once, never waited on or read without end.</summary>
 public sealed class RegularFileTests : IDisposable
 {
-    private static readonly TimeSpan Hang = TimeSpan.FromSeconds(20);
-
     private readonly string folder = Directory.CreateTempSubdirectory("velmora-regular-").FullName;
 
     private string PathOf(string name) => Path.Combine(folder, name);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    // A FIFO with no writer would keep the reader waiting: the call runs aside, and not returning is the fault.
-    private static T Within<T>(Func<T> call)
-    {
-        var task = Task.Run(call);
-        Assert.True(task.Wait(Hang), "the call never returned");
-        return task.Result;
-    }
 
     [Theory]
     [MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
@@ -31,7 +21,7 @@ public sealed class RegularFileTests : IDisposable
         var path = PathOf("store.json");
         HostileEntry.Make(kind, path);
 
-        var (refusal, allocated) = Within(() =>
+        var (refusal, allocated) = HostileEntry.Within(() =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var thrown = Record.Exception(() => RegularFile.ReadAll(path, 1024 * 1024));
@@ -64,7 +54,7 @@ public sealed class RegularFileTests : IDisposable
         HostileEntry.Make(kind, path);
         var warnings = new List<string>();
 
-        var store = Within(() =>
+        var store = HostileEntry.Within(() =>
         {
             using var probe = new GameRuntime(new RuntimeOptions());
             probe.logMessageReceived += (_, line) => warnings.Add(line);

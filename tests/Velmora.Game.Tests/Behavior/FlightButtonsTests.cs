@@ -1,4 +1,5 @@
 using Velmora.Engine.Device;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
@@ -58,9 +59,60 @@ public sealed class FlightButtonsTests
         Assert.Equal("ENGINE RUNNING", start.GetComponentInChildren<Text>()!.text);
     }
 
-    private static GameHarness Flying()
+    // The WEATHER button goes with the other flight buttons: over a panel or the loading cover a click on it opens nothing.
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("fail")]
+    [InlineData("success")]
+    [InlineData("loading")]
+    public void WeatherButton_IsNoLongerPressable_OnceAPanelOrTheLoadingCoverIsUp(string cover)
     {
-        var game = new GameHarness(launch: new LaunchOptions { mode = PrefKeys.CityMode, levelIndex = 5, verbose = true });
+        using var game = Flying();
+        var gp = GameplayScript.instance!;
+        var weather = Button("WeatherBtn");
+        switch (cover)
+        {
+            case "pause":
+                gp.PauseBtn();
+                break;
+            case "fail":
+                gp.GameOver();
+                break;
+            case "success":
+                gp.GameComplete();
+                game.Seconds(3.2f);
+                break;
+            default:
+                gp.LoadingPanel!.SetActive(true);
+                break;
+        }
+        game.Frame();
+
+        game.Click(weather);
+
+        Assert.False(GameObject.Find("WeatherPanel")?.activeInHierarchy ?? false);
+    }
+
+    // A notice raised from a panel (the skip advert without a network) draws over that panel.
+    [Fact]
+    public void SkipAdvertNotice_DrawsAboveTheFailPanel()
+    {
+        using var game = Flying(online: false);
+        var gp = GameplayScript.instance!;
+        gp.GameOver();
+        game.Frame();
+
+        game.Click(Button("SkipLevelBtn"));
+
+        var notice = gp.internetpanel!;
+        Assert.True(notice.activeInHierarchy);
+        Assert.True(notice.transform.GetSiblingIndex() > gp.LevelFailPanel!.transform.GetSiblingIndex());
+    }
+
+    private static GameHarness Flying(bool online = true)
+    {
+        var platform = new HeadlessPlatform { reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable };
+        var game = new GameHarness(launch: new LaunchOptions { mode = PrefKeys.CityMode, levelIndex = 5, verbose = true }, platform: platform);
         game.Until(() => GameplayScript.instance?.ObjectivePanel is { activeSelf: true }, 40f);
         game.Click(Button("CloseObjective"));
         return game;

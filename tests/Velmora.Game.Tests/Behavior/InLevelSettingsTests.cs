@@ -44,25 +44,32 @@ public sealed class InLevelSettingsTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.ControlIndex));
     }
 
+    // The in-level settings open on what the menu saved, and their arrows and SAVE change the same values.
     [Fact]
-    public void QualityArrows_StartAtTheFirstOption_AndWrapBothWays_WithoutSaving()
+    public void Settings_OpenOnTheSavedQualityAndVolumes_AndTheArrowsWrapAndSave()
     {
-        using var level = new LevelHarness(PrefKeys.CityMode, 5, () => QualitySettings.SetQualityLevel(2));
+        using var level = new LevelHarness(PrefKeys.CityMode, 5, () =>
+        {
+            Prefs.SetInt(PrefKeys.QualityIndex, 2);
+            Prefs.SetFloat(PrefKeys.SoundVolume, 0.48f);
+            Prefs.SetFloat(PrefKeys.MusicVolume, 0.24f);
+        });
         var gp = level.gp;
         int Shown() => Array.FindIndex(gp.QSettings, o => o.activeSelf);
-        Assert.Equal(0, Shown());
         OpenSettings();
+        Assert.Equal((2, 0.48f, 0.24f, 0.24f), (Shown(), gp.SoundSlider!.value, gp.MusicSlider!.value, gp.MusicSlider1!.value));
 
-        LevelHarness.Press("QualityPrev");
-        Assert.Equal(2, Shown());
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
         LevelHarness.Press("QualityNext");
         Assert.Equal(0, Shown());
         Assert.Equal(0, QualitySettings.GetQualityLevel());
-        LevelHarness.Press("QualityNext");
+        LevelHarness.Press("QualityPrev");
+        Assert.Equal(2, Shown());
+        LevelHarness.Press("QualityPrev");
         Assert.Equal(1, Shown());
         Assert.Single(gp.QSettings, o => o.activeSelf);
-        Assert.False(Prefs.HasKey(PrefKeys.QualityIndex));
+        LevelHarness.Press("SaveBtn");
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.QualityIndex));
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
     }
 
     [Fact]

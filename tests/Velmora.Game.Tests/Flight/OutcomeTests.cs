@@ -12,9 +12,9 @@ public sealed class OutcomeTests
     private const int Level = 6;
 
     [Theory]
-    [InlineData(350, 0, "350$", "500$", "850$", 850)]
+    [InlineData(350, 0, "350", "500", "850", 850)]
     [InlineData(0, 0, "0", "500", "500", 500)]
-    [InlineData(100, 2000, "100$", "500$", "600$", 2600)]
+    [InlineData(100, 2000, "100", "500", "600", 2600)]
     public void Completion_PaysAtOnce_ThenCountsTheLinesUpOnceThePanelIsShown(int ringCoins, int wallet, string coinLine, string timeLine, string totalLine, int paid)
     {
         using var level = new FlightLevel(PrefKeys.CityMode, Level, prepare: () => Prefs.SetInt(PrefKeys.Score, wallet));
@@ -85,6 +85,10 @@ public sealed class OutcomeTests
         Assert.True(showerAtOnce);
         Assert.Equal(850, before);
         Assert.Equal(1700, after);
+        // The total shows what the level paid in all, the doubled amount.
+        Assert.Equal("1700", gp.TotalCoins!.text);
+        level.Seconds(8f);
+        Assert.Equal("1700", gp.TotalCoins.text);
         Assert.False(gp.CoinsAnimation.activeSelf);
         Assert.All(gp.CompleteRewardAllBtns, b => Assert.False(b!.interactable));
         Assert.Contains("PassengerMode:2XRewardLevel6", level.events);
@@ -101,7 +105,11 @@ public sealed class OutcomeTests
         gp.GiveRewardOnComplete();
 
         Assert.Equal(1500, FlightLevel.Wallet);
-        Assert.Equal("1500$", gp.DoubleTotalCoins!.text);
+        // One label in the wallet row shows the new wallet (beside the coin icon): no second figure drawn over it.
+        var shown = CoinsManager.Instance!.coinTxt[0]!.transform.parent!.GetComponentsInChildren<Engine.UI.Text>()
+            .Where(t => t.text.Any(char.IsDigit)).Select(t => t.text);
+        Assert.Equal(["1500"], shown);
+        Assert.Equal("1500", gp.DoubleTotalCoins!.text);
         Assert.All(CoinsManager.Instance!.coinTxt, label => Assert.Equal("1500", label!.text));
         Assert.All(gp.CompleteRewardAllBtns, b => Assert.False(b!.interactable));
         Assert.Contains("doublereward:1500", level.log);

@@ -25,7 +25,7 @@ internal sealed class MenuGame : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 2, 9, 30, 0, DateTimeKind.Local);
 
-    public MenuGame(IPrefsStore? prefs = null, bool adverts = false, bool online = true, DateTime? now = null, bool enterMenu = true, bool askCookies = false)
+    public MenuGame(IPrefsStore? prefs = null, bool adverts = false, bool online = true, DateTime? now = null, bool enterMenu = true, bool askCookies = false, string? controlsFile = null)
     {
         game = new GameHarness(prefs, boot: false);
         clock.Set(now ?? Start);
@@ -42,7 +42,7 @@ internal sealed class MenuGame : IDisposable
             services.analytics = analytics;
             services.adsOptions = new AdsOptions { debugMode = true, cookieConsent = askCookies ? null : true };
         }
-        GameBoot.Start(GameConfig.Current, new LaunchOptions { verbose = true });
+        GameBoot.Start(GameConfig.Current, new LaunchOptions { verbose = true, controlsFile = controlsFile });
         if (adverts)
         {
             // The holder built the advert layer over the scripted network; the test device is a strong one.

@@ -20,9 +20,8 @@ public sealed class AnalyticsReportTests : IDisposable
     private (int exitCode, string output) Report()
     {
         var output = new StringWriter();
-        var task = Task.Run(() => AnalyticsReport.Print(folder, output));
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the report never finished");
-        return (task.Result, output.ToString());
+        var exitCode = HostileEntry.Within(() => AnalyticsReport.Print(folder, output));
+        return (exitCode, output.ToString());
     }
 
     public static TheoryData<string, byte[]> DamagedLines => new()

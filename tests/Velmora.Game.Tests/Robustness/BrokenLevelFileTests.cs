@@ -121,7 +121,7 @@ public sealed class BrokenLevelFileTests
                 break;
             case "ring in a mountain":
                 var ring = rings[3]!["position"]!.AsArray();
-                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 300, \"height\": 400 }}]");
+                root["environment"]!["mountains"] = JsonNode.Parse($"[{{ \"position\": [{ring[0]}, {ring[2]}], \"radius\": 120, \"height\": 400 }}]");
                 break;
             case "ring among rooftops":
                 var first = rings[0]!["position"]!.AsArray();
@@ -139,29 +139,5 @@ public sealed class BrokenLevelFileTests
                 break;
         }
         return root.ToJsonString();
-    }
-
-    /// <summary>A copy of the shipped level folder that the game reads while the test runs.</summary>
-    private sealed class LevelFolder : IDisposable
-    {
-        private readonly string shipped = LevelFiles.folder;
-
-        public LevelFolder()
-        {
-            path = Directory.CreateTempSubdirectory("velmora-levels-").FullName;
-            foreach (var file in Directory.GetFiles(shipped, "*.json"))
-            {
-                File.Copy(file, Path.Combine(path, Path.GetFileName(file)));
-            }
-            LevelFiles.folder = path;
-        }
-
-        public string path { get; }
-
-        public void Dispose()
-        {
-            LevelFiles.folder = shipped;
-            Directory.Delete(path, recursive: true);
-        }
     }
 }

@@ -2,9 +2,11 @@ using System.Text;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Storage;
+using Velmora.Game.Progression;
 using Velmora.Game.Sdk.Ads;
 using Velmora.Game.Sdk.Analytics;
 using Velmora.Game.Sdk.Push;
+using Velmora.Game.Settings;
 using Velmora.Game.Tests.Services;
 
 namespace Velmora.Game.Tests.Robustness;
@@ -35,7 +37,7 @@ public sealed class ServiceFileTests : IDisposable
 
     // Opens the store the way a start does, and makes it write once.
     private void OpenAndWrite(string file, AtomicFile.TemporaryOpener? createTemporary = null) =>
-        Within(() =>
+        HostileEntry.Within(() =>
         {
             if (file == Push)
             {
@@ -47,13 +49,6 @@ public sealed class ServiceFileTests : IDisposable
             }
         });
 
-    // A FIFO with no writer would hold the start for ever: the call runs aside, and not returning is the fault.
-    private static void Within(Action call)
-    {
-        var task = Task.Run(call);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call never returned");
-        task.GetAwaiter().GetResult();
-    }
 
     public static TheoryData<string, string> HostileEntries()
     {
@@ -92,6 +87,34 @@ public sealed class ServiceFileTests : IDisposable
         OpenAndWrite(file);
 
         AssertSetAsideAndRewritten(file);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
+    public void HostileEntry_InPlaceOfTheControlsOrAGhost_IsSetAsideOnce_AndTheDefaultsAreUsed(string kind)
+    {
+        var ghosts = GhostFile.folder;
+        GhostFile.folder = folder;
+        try
+        {
+            HostileEntry.Make(kind, PathOf(ControlsFile.FileName));
+            HostileEntry.Make(kind, GhostFile.PathFor("RacingModeLevel1"));
+
+            HostileEntry.Within(() =>
+            {
+                Assert.NotNull(ControlsFile.Load(PathOf(ControlsFile.FileName)));
+                Assert.Null(GhostFile.Load("RacingModeLevel1"));
+            });
+
+            Assert.Equal(2, log.warnings.Count(w => w.Contains("is damaged", StringComparison.Ordinal)));
+            Assert.Single(Directory.GetFileSystemEntries(folder, ControlsFile.FileName + ".damaged-*"));
+            Assert.Single(Directory.GetFileSystemEntries(folder, "RacingModeLevel1*.damaged-*"));
+            Assert.False(RegularFile.Exists(PathOf(ControlsFile.FileName)));
+        }
+        finally
+        {
+            GhostFile.folder = ghosts;
+        }
     }
 
     [Theory]
@@ -183,7 +206,7 @@ public sealed class ServiceFileTests : IDisposable
         HostileEntry.Make(kind, path);
         using var recorder = new LocalAnalytics(folder);
 
-        Within(() => recorder.LogEvent("app_open"));
+        HostileEntry.Within(() => recorder.LogEvent("app_open"));
 
         if (kind == HostileEntry.Huge)
         {

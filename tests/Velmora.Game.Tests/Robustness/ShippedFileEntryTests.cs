@@ -10,14 +10,6 @@ public sealed class ShippedFileEntryTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // A FIFO with no writer would hold the start for ever: the call runs aside, and not returning is the fault.
-    private static Exception? Within(Action call)
-    {
-        var task = Task.Run(() => Record.Exception(call));
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call never returned");
-        return task.Result;
-    }
-
     [Theory]
     [MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
     public void HostileConfiguration_IsOneMessage_NamingTheFile(string kind)
@@ -25,7 +17,7 @@ public sealed class ShippedFileEntryTests : IDisposable
         var path = Path.Combine(folder, GameConfig.FileName);
         HostileEntry.Make(kind, path);
 
-        var error = Assert.IsType<GameConfigException>(Within(() => GameConfig.Load(path)));
+        var error = Assert.IsType<GameConfigException>(HostileEntry.Within(() => Record.Exception(() => GameConfig.Load(path))));
 
         Assert.StartsWith(path + ": cannot be read: ", error.Message);
         Assert.Matches("folder|not a regular file|device|over the 1 MB", error.Message);
@@ -38,7 +30,7 @@ public sealed class ShippedFileEntryTests : IDisposable
         var path = Path.Combine(folder, "CityModeLevel3.json");
         HostileEntry.Make(kind, path);
 
-        var error = Assert.IsType<LevelFileException>(Within(() => LevelFiles.Load(path)));
+        var error = Assert.IsType<LevelFileException>(HostileEntry.Within(() => Record.Exception(() => LevelFiles.Load(path))));
 
         Assert.Equal("CityModeLevel3.json", error.file);
         Assert.Equal("(file)", error.field);

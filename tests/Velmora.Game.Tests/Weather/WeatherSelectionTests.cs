@@ -78,6 +78,28 @@ public sealed class WeatherSelectionTests
         game.Until(() => game.LoadedScenes.Contains(GameScenes.Gameplay), limit: 10f);
     }
 
+    // The cover a weather card raises moves like every loading screen: its bar and percentage rise and a tip shows.
+    [Fact]
+    public void WeatherCard_LoadingCover_ShowsItsProgressAndATip()
+    {
+        var (game, list) = Open(() =>
+        {
+            Prefs.SetString(PrefKeys.ModeName, PrefKeys.CityMode);
+            Prefs.SetInt(PrefKeys.LevelIndex(PrefKeys.CityMode), 5);
+        });
+        using var _ = game;
+        var cover = GeneralScript.instance!.LoadingPanel!.GetComponent<Game.Boot.Loading>()!;
+
+        list.Weather[0].GetComponent<Button>()!.onClick.Invoke();
+        game.Seconds(1.5f);
+
+        Assert.True(cover.gameObject.activeInHierarchy);
+        Assert.InRange(cover.slider!.value, 0.05f, 0.95f);
+        Assert.NotEqual("0%", cover.progressText!.text);
+        Assert.NotEqual(string.Empty, cover.tipsText!.text);
+        game.Until(() => game.LoadedScenes.Contains(GameScenes.Gameplay), limit: 10f);
+    }
+
     [Fact]
     public void AdvertReward_OpensThePressedWeather_AndMakesItTheFurthest()
     {

@@ -3,6 +3,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Content.Effects;
 using Velmora.Game.Content.Pilots;
 using Velmora.Game.Flight;
 
@@ -51,6 +52,7 @@ public static class AircraftFactory
         BuildModel(design, pilot, aircraft.transform, out var propOn, out var propOff);
         var wreck = Renderer(aircraft.transform, "Wreck", AircraftMeshes.Wreck(design, design.name + " wreck"));
         AddWreckSmoke(wreck);
+        CrashEffects.Build(wreck);
         wreck.SetActive(false);
         var trail = BuildTrails(aircraft.transform, design);
         trail.SetActive(false);
@@ -187,6 +189,7 @@ public static class AircraftFactory
         particles.emissionRate = 14f;
         particles.shapeAngle = 15f;
         particles.simulationSpace = ParticleSpace.World;
+        particles.material = ParticleLooks.Puff();
     }
 
     private static GameObject BuildTrails(Transform parent, AircraftDesign d)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Content.Effects;
 using Velmora.Game.Content.Pilots;
 
 namespace Velmora.Game.Content.Aircraft;
@@ -149,45 +150,7 @@ public static class AircraftMeshes
             (radius * 0.97f, d.trim with { a = 0.3f }),
             (radius * 1.02f, d.trim with { a = 0f }),
         ];
-        const int segments = 32;
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colours = new List<Color>();
-        var triangles = new List<int>();
-        foreach (var face in new[] { 1f, -1f })
-        {
-            var start = vertices.Count;
-            foreach (var (r, c) in rings)
-            {
-                for (var j = 0; j < segments; j++)
-                {
-                    var a = MathF.Tau * j / segments;
-                    vertices.Add(new Vector3(MathF.Cos(a) * r, face * 0.02f, MathF.Sin(a) * r));
-                    normals.Add(Vector3.UnitY * face);
-                    colours.Add(c);
-                }
-            }
-            for (var i = 0; i + 1 < rings.Length; i++)
-            {
-                for (var j = 0; j < segments; j++)
-                {
-                    var (a, b) = (start + (i * segments) + j, start + (i * segments) + ((j + 1) % segments));
-                    var (c, e) = (b + segments, a + segments);
-                    // Counter-clockwise seen from the face's side.
-                    triangles.AddRange(face > 0f ? [a, c, e, a, b, c] : [a, e, c, a, c, b]);
-                }
-            }
-        }
-        var mesh = new Mesh(name)
-        {
-            vertices = [.. vertices],
-            normals = [.. normals],
-            uv = new Vector2[vertices.Count],
-            colors = [.. colours],
-            triangles = [.. triangles],
-        };
-        mesh.RecalculateBounds();
-        return mesh;
+        return RadialDisc.Build(rings, name);
     }
 
     private static List<CombineInstance> AirframeParts(AircraftDesign d, bool wrecked)

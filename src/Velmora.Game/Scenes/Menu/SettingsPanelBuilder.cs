@@ -5,6 +5,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.Settings;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes.Menu;
@@ -23,7 +24,7 @@ public static class SettingsPanelBuilder
     {
         var root = panels.settings;
         var veil = MenuSkin.Veil("Veil", root.transform);
-        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1320f, 860f));
+        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1320f, 960f));
         MenuSkin.Ribbon(window.transform, "SETTINGS", 1320f);
         var w = window.transform;
         var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));
@@ -83,6 +84,12 @@ public static class SettingsPanelBuilder
         script.GyroControl = Choice(w, "TILT", new Vector2(480f, -580f));
         script.GyroControl.onClick.AddListener(() => script.GameControls(2));
 
+        // The desktop's own settings, each in a dialog of its own over this one.
+        Caption(w, "MORE", -690f);
+        More(w, "KEYS & PAD", -120f, ControlsPanelBuilder.Build(root));
+        More(w, "DISPLAY", 180f, DisplayPanelBuilder.Build(root));
+        More(w, "ACCESS", 480f, AccessibilityPanelBuilder.Build(root));
+
         var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 90f), new Vector2(460f, 100f)));
         restore.onClick.AddListener(script.RestoreDefault);
         restore.onClick.AddListener(ShowChosenQuality);
@@ -99,6 +106,17 @@ public static class SettingsPanelBuilder
         Caption(window, text, y);
         var slider = MenuSkin.Slider(text + " Slider", window, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(840f, 56f)), new Vector2(840f, 56f));
         return slider;
+    }
+
+    private static void More(Transform window, string label, float x, GameObject dialog)
+    {
+        var size = new Vector2(270f, 84f);
+        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(x, -690f), size));
+        button.onClick.AddListener(() =>
+        {
+            SettingsWidgets.SoundClick();
+            dialog.SetActive(true);
+        });
     }
 
     private static Button Choice(Transform window, string label, Vector2 position)
