@@ -38,7 +38,7 @@ public sealed class MarkerPilot : Behaviour
     public float turnLead = 0.6f;
 
     /// <summary>Bank of the wide turn back to a target flown past, degrees.</summary>
-    public float goAroundBank = 22f;
+    public float goAroundBank = 0f;
 
     public NextRingMarker? marker;
     public Camera? view;
@@ -101,7 +101,7 @@ public sealed class MarkerPilot : Behaviour
         }
         if (marker is not { visible: true })
         {
-            return (0f, ClimbTo(plane, 0f, 0f, height, speed));
+            return (0f, ClimbTo(plane, 0f, 0f, height, speed, minimumHeight));
         }
         flownTime += Time.deltaTime;
 
@@ -149,45 +149,66 @@ public sealed class MarkerPilot : Behaviour
             : widening ? MathF.Sign(marker.arrowAngle == 0f ? 1f : marker.arrowAngle) * goAroundBank
             : 0f;
         var wantedClimb = goingAround ? Math.Clamp((targetHeight - height) * 0.25f, -maxDive, maxClimb) : elevation * 1.4f;
+        var path = speed.LengthSquared() > 1f ? Vector3.Normalize(speed) : t.forward;
+        var level = Vector3.Normalize(new Vector3(path.X, 0f, path.Z) + new Vector3(0f, 1e-4f, 0f));
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, level));
         if (!goingAround && marker.onScreen && Hidden(marker.distance))
         {
-            // Something stands between the aircraft and the target: hold the height over it rather than dive into it.
+            // Something stands between the aircraft and the target: hold the height, and go round it on its freer side.
             wantedClimb = MathF.Max(wantedClimb, 0f);
+            var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
+            var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
+            bank += MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) * 30f : 30f;
         }
-        if (SeenAhead(t.position, plane.body?.velocity ?? t.forward, t.forward))
+        // Something solid ahead, nearer than the target: up, and away from the side it fills.
+        if (SeenAhead(t.position, path, t.forward, marker.onScreen ? marker.distance : float.MaxValue) is { } near)
         {
             wantedClimb = maxClimb;
-            bank *= 0.3f;
-        }
-        return (bank / 80f, ClimbTo(plane, wantedClimb, bank, height, speed));
-    }
-
-
-    /// <summary>Whether something solid lies along the flight path or the nose within <see cref="lookAhead"/>, or a little under the path.</summary>
-    private bool SeenAhead(Vector3 position, Vector3 velocity, Vector3 nose)
-    {
-        var path = velocity.LengthSquared() > 1f ? Vector3.Normalize(velocity) : nose;
-        var under = Vector3.Normalize(path - (Vector3.UnitY * 0.12f));
-        foreach (var direction in (ReadOnlySpan<Vector3>)[path, nose, under])
-        {
-            if (Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger)
+            var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
+            var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
+            bank = near < lookAhead * 0.5f && MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) * 45f : bank * 0.3f;
+            if (Room(t.position, Vector3.Normalize(level + (Vector3.UnitY * 0.5f))) < lookAhead * 0.6f)
             {
-                return true;
+                // Something over the way up too (a bridge, an overhang): under it rather than into it.
+                wantedClimb = MathF.Min(elevation * 1.4f, 0f);
             }
         }
-        return false;
+        // Down to the target's height, but no lower over the ground than a little under it.
+        var floor = Math.Clamp(targetHeight - 8f, 12f, minimumHeight);
+        return (bank / 80f, ClimbTo(plane, wantedClimb, bank, height, speed, floor));
     }
+
+
+    /// <summary>How near something solid lies along the flight path, the nose or a little under the path, within <see cref="lookAhead"/> and before the target; null when nothing does.</summary>
+    private float? SeenAhead(Vector3 position, Vector3 path, Vector3 nose, float targetDistance)
+    {
+        var under = Vector3.Normalize(path - (Vector3.UnitY * 0.12f));
+        float? nearest = null;
+        foreach (var direction in (ReadOnlySpan<Vector3>)[path, nose, under])
+        {
+            if (Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger
+                && hit.distance + 8f < targetDistance)
+            {
+                nearest = MathF.Min(nearest ?? float.MaxValue, hit.distance);
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>How far the way is clear in a direction, up to <see cref="lookAhead"/>.</summary>
+    private float Room(Vector3 position, Vector3 direction) =>
+        Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger ? hit.distance : lookAhead;
 
     /// <summary>Whether the marker's line of sight from the view is blocked before the target (a building over the ring on screen).</summary>
     private bool Hidden(float distance) =>
         view is not null && Physics.Raycast(view.transform.position, SightLine(), out var hit, MathF.Max(distance - 20f, 1f))
         && !hit.collider.isTrigger && hit.distance > 40f;
 
-    private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity)
+    private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity, float floor)
     {
-        if (height < minimumHeight)
+        if (height < floor)
         {
-            wantedClimb = MathF.Max(wantedClimb, (14f * (1f - (height / minimumHeight))) + 4f);
+            wantedClimb = MathF.Max(wantedClimb, (14f * (1f - (height / floor))) + 4f);
         }
         wantedClimb = Math.Clamp(wantedClimb, -maxDive, maxClimb);
         var speed = MathF.Max(velocity.Length(), 1f);
