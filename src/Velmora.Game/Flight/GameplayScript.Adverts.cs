@@ -21,13 +21,5 @@ public sealed partial class GameplayScript
         AdsController.Instance?.ShowRewardedAd_Admob(0, reward, RewardNotAvailable);
     }
 
-    private static void ShowBanners()
-    {
-        if (AdsController.Instance is { } ads)
-        {
-            ads.HideAllBanners_Admob();
-            ads.ShowBannerAd_Admob(1);
-            ads.ShowBannerAd_Admob(2);
-        }
-    }
+    private static void ShowBanners() => BannerSlots.Show();
 }

@@ -28,6 +28,9 @@ public sealed class BVehicleSelectionScript : Behaviour
     public const int CalendarAircraft = 4;
 
     /// <summary>The aircraft whose trial is cleared each time the garage is created.</summary>
+    /// <summary>The price field of an aircraft or pilot on trial: a word that fits the field, not "Purchased".</summary>
+    public const string TrialText = "TRIAL";
+
     public const int FirstTrialAircraft = 1;
     public const int LastTrialAircraft = 4;
 
@@ -76,11 +79,19 @@ public sealed class BVehicleSelectionScript : Behaviour
     protected override void Awake()
     {
         instance = this;
+        CheckCarAdNo();
+    }
+
+    /// <summary>
+    /// Ends the garage's trials; the menu scene calls it as it loads (the garage wakes only when first opened, which
+    /// would end a trial taken in the shop), so a trial lasts until the menu is loaded again.
+    /// </summary>
+    public static void ClearTrials()
+    {
         for (var i = FirstTrialAircraft; i <= LastTrialAircraft; i++)
         {
             Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, i), 0);
         }
-        CheckCarAdNo();
     }
 
     protected override void OnEnable()
@@ -163,7 +174,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         CarBuy?.SetActive(true);
         Play?.SetActive(false);
         CarLock = true;
-        SetPriceText(Price(CarIndex).ToString(CultureInfo.InvariantCulture) + "$");
+        SetPriceText(Price(CarIndex).ToString(CultureInfo.InvariantCulture));
         CheckRewardADNo();
     }
 
@@ -178,7 +189,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         CoinsManager.Instance?.DeductCoins(Price(CarIndex));
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.BuyVehiclePrefix, CarIndex), 1);
         SetPrice(CarIndex, 0);
-        SetPriceText("0$");
+        SetPriceText("0");
         MenuNotice.Show(this, CongratulationsPanel, NoticeTime, SuccessSound);
         CheckLock();
         MenuReport.Send("BuyVehicle:" + CarIndex.ToString(CultureInfo.InvariantCulture));
@@ -295,7 +306,7 @@ public sealed class BVehicleSelectionScript : Behaviour
         Lock?.SetActive(false);
         Play?.SetActive(true);
         CarLock = false;
-        SetPriceText("Purchased");
+        SetPriceText(TrialText);
         MenuNotice.Show(this, CongratulationsPanelTryOnce, NoticeTime, SuccessSound);
         MenuReport.Send("TryBus:" + CarIndex.ToString(CultureInfo.InvariantCulture));
     }
@@ -313,7 +324,7 @@ public sealed class BVehicleSelectionScript : Behaviour
             TotalCars[before]?.SetActive(false);
         }
         TotalCars[CarIndex]?.SetActive(true);
-        SetPriceText(Price(CarIndex).ToString(CultureInfo.InvariantCulture) + "$");
+        SetPriceText(Price(CarIndex).ToString(CultureInfo.InvariantCulture));
         CheckLock();
     }
 

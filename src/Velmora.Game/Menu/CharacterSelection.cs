@@ -146,7 +146,7 @@ public sealed class CharacterSelection : Behaviour
         CoinsManager.Instance?.DeductCoins(Price(CharIndex));
         Prefs.SetInt(PrefKeys.Indexed(PrefKeys.BuyCharacterPrefix, CharIndex), 1);
         SetPrice(CharIndex, 0);
-        SetPriceText("0$");
+        SetPriceText("0");
         MenuNotice.Show(this, CongratulationsPanel, NoticeTime);
         LockDisplay();
     }
@@ -279,7 +279,7 @@ public sealed class CharacterSelection : Behaviour
             TotalChars[before]?.SetActive(false);
         }
         TotalChars[CharIndex]?.SetActive(true);
-        SetPriceText(Price(CharIndex).ToString(CultureInfo.InvariantCulture) + "$");
+        SetPriceText(Price(CharIndex).ToString(CultureInfo.InvariantCulture));
         LockDisplay();
     }
 
@@ -299,7 +299,7 @@ public sealed class CharacterSelection : Behaviour
         }
         else
         {
-            SetPriceText(Price(CharIndex).ToString(CultureInfo.InvariantCulture) + "$");
+            SetPriceText(Price(CharIndex).ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -310,7 +310,7 @@ public sealed class CharacterSelection : Behaviour
         Lock?.SetActive(false);
         Play?.SetActive(true);
         CharLock = false;
-        SetPriceText("Purchased");
+        SetPriceText(BVehicleSelectionScript.TrialText);
         MenuNotice.Show(this, CongratulationsPanel, NoticeTime);
     }
 

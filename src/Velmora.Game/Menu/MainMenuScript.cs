@@ -72,7 +72,8 @@ public sealed class MainMenuScript : Behaviour
         Gerage?.SetActive(true);
         if (TotalEarningTxt is not null)
         {
-            TotalEarningTxt.text = " $ " + Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture);
+            // Coins, beside the coin icon: "$" is the hangar shop's own money.
+            TotalEarningTxt.text = Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -97,10 +98,6 @@ public sealed class MainMenuScript : Behaviour
             QSettings[i].SetActive(i == QIndex);
         }
         GameControls(Prefs.GetInt(PrefKeys.ControlIndex, 0));
-        var ads = AdsController.Instance;
-        ads?.HideAllBanners_Admob();
-        ads?.ShowBannerAd_Admob(1);
-        ads?.ShowBannerAd_Admob(2);
     }
 
     public void PlayClick()

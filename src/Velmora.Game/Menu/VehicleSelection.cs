@@ -74,9 +74,11 @@ public sealed class VehicleSelection : Behaviour
 
     private static void Click() => SoundManager.instance?.ButtonsSound?.Play();
 
-    protected override void Awake()
+    protected override void Awake() => instance = this;
+
+    /// <summary>Ends the shop's trials; called as the menu scene loads, like the garage's.</summary>
+    public static void ClearTrials()
     {
-        instance = this;
         for (var i = 1; i <= 6; i++)
         {
             Prefs.SetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, i), 0);
@@ -199,7 +201,7 @@ public sealed class VehicleSelection : Behaviour
         SelectBtn?.SetActive(true);
         isLocked = false;
         Tweens.Kill(this);
-        SetText(vehiclepricetxt, "Purchased");
+        SetText(vehiclepricetxt, BVehicleSelectionScript.TrialText);
     }
 
     public void GiveTruckRewardOnDailyReward()

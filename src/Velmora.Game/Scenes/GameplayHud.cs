@@ -31,18 +31,23 @@ internal static class GameplayHud
 
         BuildControlPanel(gp, root);
 
+        // Under the pause button and the coin counter: the top middle is the top banner's.
         var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
-        levelLabel.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-40f, -24f), new Vector2(140f, 50f));
+        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(120f, 50f));
+        levelLabel.alignment = TextAnchor.MiddleLeft;
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
-        gp.LevelNumText.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -20f), new Vector2(80f, 56f));
+        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(160f, -246f), new Vector2(80f, 56f));
+        gp.LevelNumText.alignment = TextAnchor.MiddleLeft;
 
         // The settings open over the objective; the notices and the fade cover both.
         BuildObjectivePanel(gp, root);
         var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
-        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera).gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Camera);
-        Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick);
+        // Narrow enough that the row ends clear of the top banner slot.
+        var narrow = new Vector2(180f, 64f);
+        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera, narrow).gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Camera);
+        Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick, narrow);
         var settings = BuildSettingsPanel(gp, root);
-        Button("SettingsBtn", top, "SETTINGS", () => settings.SetActive(true));
+        Button("SettingsBtn", top, "SETTINGS", () => settings.SetActive(true), narrow);
 
         var skip = Button("Skipbtn", root, "SKIP  >>", gp.SkipBtnClick, new Vector2(260f, 80f));
         skip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(260f, 80f));

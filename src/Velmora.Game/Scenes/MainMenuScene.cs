@@ -2,6 +2,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.Scenes;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Menu;
@@ -20,6 +21,9 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var config = GameConfig.Current;
+        // Trials last one menu load: they end here, not when a screen first opens.
+        BVehicleSelectionScript.ClearTrials();
+        VehicleSelection.ClearTrials();
         var sound = SoundRig.AddSoundManager(config.menuMusic);
         sound.ButtonsSound!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
         sound.ButtonsSound1!.volume = Prefs.GetFloat(PrefKeys.SoundVolume, 1f);
@@ -53,6 +57,8 @@ public static class MainMenuScene
             notices = NoticesBuilder.Build(controllers, ui, config.tips),
         };
 
+        // The banners come with the menu, not with the home panel, which waits behind the profile form at every launch.
+        BannerSlots.Show();
         var home = HomePanelBuilder.Build(panels);
         SettingsPanelBuilder.Build(panels, home.script);
         ExitDialogBuilder.Build(panels, home.script);

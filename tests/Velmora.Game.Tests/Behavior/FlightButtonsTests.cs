@@ -3,6 +3,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Boot;
 using Velmora.Game.Flight;
 using Velmora.Game.State;
@@ -107,6 +108,25 @@ public sealed class FlightButtonsTests
         var notice = gp.internetpanel!;
         Assert.True(notice.activeInHierarchy);
         Assert.True(notice.transform.GetSiblingIndex() > gp.LevelFailPanel!.transform.GetSiblingIndex());
+    }
+
+    // The flight screen's read-outs, level label and buttons stay out of the banner slots.
+    [Fact]
+    public void FlightScreen_ShowsNothingWhereTheBannersGo()
+    {
+        using var game = Flying();
+        game.host.input.SetKey(KeyCode.X, true);
+        game.Seconds(0.3f);
+        game.host.input.SetKey(KeyCode.X, false);
+        game.Seconds(4.5f);
+
+        var covered = Component.FindObjectsOfType<Text>()
+            .Where(t => t.isActiveAndEnabled && t.shownText.Trim().Length > 0 && t.rectTransform.rootCanvas is { } canvas
+                && canvas.name is "HUD" or "Weather Canvas"
+                && BannerSlots.Rects(canvas.GetComponent<RectTransform>()!.worldBounds, canvas.scaleFactor).Any(s => s.Overlaps(t.rectTransform.worldBounds)))
+            .Select(t => $"{t.transform.parent?.name}/{t.name} '{t.shownText}'");
+
+        Assert.Empty(covered);
     }
 
     private static GameHarness Flying(bool online = true)

@@ -32,6 +32,18 @@ public sealed class CalendarTests
     }
 
     [Fact]
+    public void Claim_PlaysTheRewardSound()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile(keepCalendar: true);
+
+        m.Click(MenuGame.ButtonAt(m.calendar.DailyRewardPanel!, "Veil/Window/Claim"));
+        m.Seconds(DailyReward7.SoundDelay + 0.05f);
+
+        Assert.True(m.calendar.GetRewardSound is { clip: not null, isPlaying: true });
+    }
+
+    [Fact]
     public void SevenDailyClaims_PayTheCoinsInTurn_ThenAircraft4_ThenANewCycleStartsAtDay1()
     {
         using var m = new MenuGame();

@@ -20,14 +20,14 @@ public sealed class GarageTests
         var garage = m.OpenGarage();
         m.Click(garage.VehiclePanel!, "Right");
         Assert.Equal(1, garage.CarIndex);
-        Assert.Equal(GarageCatalog.AircraftPrices[1] + "$", garage.CarPriceText!.text);
+        Assert.Equal(GarageCatalog.AircraftPrices[1].ToString(), garage.CarPriceText!.text);
 
         m.Click(garage.CarBuy!.GetComponent<Engine.UI.Button>()!);
 
         Assert.Equal(bought ? 0 : coins, Prefs.GetInt(PrefKeys.Score));
         Assert.Equal(bought ? 1 : 0, Prefs.GetInt(Bought(1)));
         Assert.Equal(bought, garage.Play!.activeSelf);
-        Assert.Equal(bought ? "PURCHASED" : "1500$", garage.CarPriceText.text);
+        Assert.Equal(bought ? "PURCHASED" : "1500", garage.CarPriceText.text);
         Assert.Equal(bought, garage.CongratulationsPanel!.activeSelf);
         Assert.Equal(!bought, garage.NoCashPanel!.activeSelf);
         m.Seconds(BVehicleSelectionScript.NoticeTime + 0.1f);
@@ -48,7 +48,7 @@ public sealed class GarageTests
         m.Watch(GarageSteps.Button(garage.Lock!, "Try"));
 
         Assert.False(garage.CarLock);
-        Assert.Equal("Purchased", garage.CarPriceText!.text);
+        Assert.Equal(BVehicleSelectionScript.TrialText, garage.CarPriceText!.text);
         Assert.True(garage.CongratulationsPanelTryOnce!.activeSelf);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, 2)));
         Assert.Equal(0, Prefs.GetInt(Bought(2)));
@@ -63,6 +63,41 @@ public sealed class GarageTests
         Assert.True(again.CarLock);
         Assert.True(again.CarBuy!.activeSelf);
         Assert.False(again.Play!.activeSelf);
+    }
+
+    // The trial lasts the menu load, not the first opening of the other aircraft screen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATrial_OutlivesTheFirstOpeningOfTheOtherAircraftScreen(bool garageFirst)
+    {
+        using var m = new MenuGame(adverts: true);
+        m.SaveProfile();
+        if (garageFirst)
+        {
+            var garage = m.OpenGarage();
+            m.Click(garage.VehiclePanel!, "Right");
+            m.Click(garage.VehiclePanel!, "Right");
+            m.Watch(GarageSteps.Button(garage.Lock!, "Try"));
+            m.Click(garage.VehiclePanel!, "Back");
+            m.Frame();
+            m.OpenShop();
+        }
+        else
+        {
+            var shop = m.OpenShop();
+            m.Click(shop.vehcicleselectionPanel!, "Right");
+            m.Click(shop.vehcicleselectionPanel!, "Right");
+            m.Watch(MenuGame.ButtonAt(shop.vehcicleselectionPanel!, "Offer Card/Try"));
+            m.Click(shop.vehcicleselectionPanel!, "Back");
+            m.Frame();
+            m.OpenGarage();
+        }
+        m.Frame();
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, 2)));
+        m.ReloadMenu();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryBusPrefix, 2)));
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class MainMenuTests
         Assert.Equal([saved, false, !saved], menu.QSettings.Select(q => q.activeSelf));
         Assert.Equal(!saved, menu.SteeringControl!.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(saved, menu.GyroControl!.transform.GetChild(0).gameObject.activeSelf);
-        Assert.Equal(" $ 0", menu.TotalEarningTxt!.text);
+        Assert.Equal("0", menu.TotalEarningTxt!.text);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class PilotTests
         m.Watch(MenuGame.ButtonAt(pilots.Lock!, "Try"));
 
         Assert.False(pilots.CharLock);
-        Assert.Equal("Purchased", pilots.CharPriceText!.text);
+        Assert.Equal(BVehicleSelectionScript.TrialText, pilots.CharPriceText!.text);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.Indexed(PrefKeys.TryCharPrefix, 1)));
         m.Click(pilots.CharacterPanel!, "Right");
         m.Click(pilots.CharacterPanel!, "Left");
@@ -77,7 +77,7 @@ public sealed class PilotTests
         pilots = m.OpenPilots();
         m.Click(pilots.CharacterPanel!, "Right");
         Assert.True(pilots.CharLock);
-        Assert.Equal(GarageCatalog.PilotPrices[1] + "$", pilots.CharPriceText!.text);
+        Assert.Equal(GarageCatalog.PilotPrices[1].ToString(), pilots.CharPriceText!.text);
     }
 
     [Fact]

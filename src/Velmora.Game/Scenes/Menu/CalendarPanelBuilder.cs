@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
+using Velmora.Game.Content.Sounds;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes.Menu;
 
@@ -36,6 +39,7 @@ public static class CalendarPanelBuilder
         var claim = MenuSkin.Button("Claim", w, "CLAIM", new Vector2(440f, 110f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 110f)));
         claim.onClick.AddListener(calendar.GetReward);
         calendar.ClaimNowBtn = claim.gameObject;
+        calendar.GetRewardSound = SoundRig.Source(panels.calendar, "Reward Sound", PayoutSounds.Jingle, volume: Prefs.GetFloat(PrefKeys.SoundVolume, 1f));
 
         var waiting = DefaultControls.CreateElement("Waiting", w, new Vector2(1300f, 140f));
         waiting.Place(new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1300f, 140f)), new Vector2(1300f, 140f));

@@ -78,7 +78,7 @@ public static class GaragePanelBuilder
         var coin = MenuSkin.CoinIcon(priceBar.transform, 60f);
         coin.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
         MenuSkin.Label("Price Caption", priceBar.transform, "PRICE", 30f, new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(120f, 50f), MenuSkin.SoftInk);
-        script.CarPriceText = MenuSkin.Label("Price", priceBar.transform, "0$", 46f, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 70f), MenuSkin.Gold, TextAnchor.MiddleRight);
+        script.CarPriceText = MenuSkin.Label("Price", priceBar.transform, "0", 46f, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 70f), MenuSkin.Gold, TextAnchor.MiddleRight);
         script.Pricebar = priceBar.gameObject;
         var note = MenuSkin.Label("Calendar Note", c, "Day 7 of the DAILY REWARDS\ngives you this aircraft", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(420f, 90f), MenuSkin.Gold);
         note.gameObject.SetActive(false);

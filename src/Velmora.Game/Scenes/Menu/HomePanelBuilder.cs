@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Content;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
@@ -73,7 +74,8 @@ public static class HomePanelBuilder
             link.onClick.AddListener(links[i].press);
         }
 
-        GiftBuilder.Build(p, new Vector2(0.5f, 0f), new Vector2(0f, 130f));
+        // Clear of the bottom banner slot, status lines included.
+        GiftBuilder.Build(p, new Vector2(0.5f, 0f), new Vector2(0f, BannerSlots.Height + 150f));
         MenuScreen.Add(home, MenuScreen.PanelDepth, first: play).onBack = script.ExitClick;
         return new Parts(script, play, calendar, profile, avatar, flag, name, earnings);
     }
@@ -92,7 +94,9 @@ public static class HomePanelBuilder
         avatar.sprite = AvatarArt.Portrait(0);
         avatar.raycastTarget = false;
         var name = MenuSkin.Label("Name", card.transform, string.Empty, 40f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(300f, 28f), new Vector2(300f, 56f)), new Vector2(300f, 56f), alignment: TextAnchor.MiddleLeft);
-        var earnings = MenuSkin.Label("Earnings", card.transform, " $ 0", 32f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(300f, -30f), new Vector2(300f, 46f)), new Vector2(300f, 46f), MenuSkin.Gold, TextAnchor.MiddleLeft);
+        var coin = MenuSkin.CoinIcon(card.transform, 40f);
+        coin.rectTransform.Place(new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(170f, -30f), new Vector2(40f, 40f)), new Vector2(40f, 40f));
+        var earnings = MenuSkin.Label("Earnings", card.transform, "0", 32f, new Vector2(0f, 0.5f), MenuSkin.Centred(new Vector2(0f, 0.5f), new Vector2(325f, -30f), new Vector2(250f, 46f)), new Vector2(250f, 46f), MenuSkin.Gold, TextAnchor.MiddleLeft);
         var flag = DefaultControls.CreateImage("Flag", card.transform, Engine.Mathematics.Color.white);
         flag.rectTransform.Place(new Vector2(1f, 0.5f), MenuSkin.Centred(new Vector2(1f, 0.5f), new Vector2(-56f, 30f), new Vector2(72f, 48f)), new Vector2(72f, 48f));
         flag.sprite = FlagArt.Flag(0);

@@ -59,7 +59,7 @@ public static class PilotPanelBuilder
         var c = card.transform;
         var coin = MenuSkin.CoinIcon(c, 60f);
         coin.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-160f, -80f), new Vector2(60f, 60f));
-        script.CharPriceText = MenuSkin.Label("Price", c, "0$", 46f, new Vector2(0.5f, 1f), new Vector2(40f, -70f), new Vector2(320f, 70f), MenuSkin.Gold);
+        script.CharPriceText = MenuSkin.Label("Price", c, "0", 46f, new Vector2(0.5f, 1f), new Vector2(40f, -70f), new Vector2(320f, 70f), MenuSkin.Gold);
 
         var locked = DefaultControls.CreateElement("Lock", c);
         locked.Stretch();

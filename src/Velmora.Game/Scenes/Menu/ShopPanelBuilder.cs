@@ -59,8 +59,9 @@ public static class ShopPanelBuilder
         shop.TotalEarningTxt.rectTransform.Stretch();
         var free = MenuSkin.Button("Free Dollars", p, "+1000", new Vector2(190f, 76f), ButtonStyle.Reward, new Vector2(1f, 1f), new Vector2(-119f, -70f));
         free.onClick.AddListener(shop.Reward);
-        MenuSkin.Label("Balance Note", p, "Shop dollars come from adverts, not coins.", 26f,
-            new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(560f, 40f), MenuSkin.SoftInk);
+        // The shop keeps its own money: its dollars buy only its aircraft, and coins buy nothing here.
+        MenuSkin.Label("Balance Note", p, "Shop dollars ($) are this shop's own:\nwon from adverts, spent only here.", 26f,
+            new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(620f, 80f), MenuSkin.SoftInk);
 
         var card = MenuSkin.Panel("Stats Card", p, new Vector2(0f, 0.5f), new Vector2(270f, 10f), new Vector2(460f, 620f));
         var c = card.transform;
