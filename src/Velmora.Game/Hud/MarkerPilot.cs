@@ -37,6 +37,9 @@ public sealed class MarkerPilot : Behaviour
     /// <summary>Seconds of the target's swing across the view added to the bank (damps the turn onto it).</summary>
     public float turnLead = 0.6f;
 
+    /// <summary>Nearer than this, something hiding the target is flown round rather than only kept over.</summary>
+    public float sidestepReach = 1000f;
+
     /// <summary>Bank of the wide turn back to a target flown past, degrees.</summary>
     public float goAroundBank = 0f;
 
@@ -52,6 +55,8 @@ public sealed class MarkerPilot : Behaviour
     private bool widening;
     private float? lastAcross;
     private float lastDistance = float.MaxValue;
+    private float sidestep;
+    private float sidestepUntil;
     private float targetHeight = 100f;
     private static readonly KeyCode[] Keys = [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.X, KeyCode.Return];
 
@@ -152,13 +157,27 @@ public sealed class MarkerPilot : Behaviour
         var path = speed.LengthSquared() > 1f ? Vector3.Normalize(speed) : t.forward;
         var level = Vector3.Normalize(new Vector3(path.X, 0f, path.Z) + new Vector3(0f, 1e-4f, 0f));
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, level));
-        if (!goingAround && marker.onScreen && Hidden(marker.distance))
+        if (!goingAround && marker.onScreen && Hidden(marker.distance) is { } cover)
         {
-            // Something stands between the aircraft and the target: hold the height, and go round it on its freer side.
-            wantedClimb = MathF.Max(wantedClimb, 0f);
-            var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
-            var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
-            bank += MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) * 30f : 30f;
+            // Something stands between the aircraft and the target: climb over it, and when it is near, go round it
+            // on its freer side.
+            wantedClimb = MathF.Max(wantedClimb, 6f);
+            if (cover < sidestepReach)
+            {
+                // The side is chosen once and kept while the target stays hidden, so the way round does not weave.
+                if (sidestep == 0f)
+                {
+                    var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
+                    var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
+                    sidestep = MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) : 1f;
+                }
+                bank += sidestep * 30f;
+                sidestepUntil = Time.time + 1f;
+            }
+        }
+        else if (Time.time > sidestepUntil)
+        {
+            sidestep = 0f;
         }
         // Something solid ahead, nearer than the target: up, and away from the side it fills.
         if (SeenAhead(t.position, path, t.forward, marker.onScreen ? marker.distance : float.MaxValue) is { } near)
@@ -167,7 +186,8 @@ public sealed class MarkerPilot : Behaviour
             var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
             var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
             bank = near < lookAhead * 0.5f && MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) * 45f : bank * 0.3f;
-            if (Room(t.position, Vector3.Normalize(level + (Vector3.UnitY * 0.5f))) < lookAhead * 0.6f)
+            var over = Room(t.position, Vector3.Normalize(level + (Vector3.UnitY * 0.5f)));
+            if (over < lookAhead * 0.6f && Room(t.position, level) > over + 15f)
             {
                 // Something over the way up too (a bridge, an overhang): under it rather than into it.
                 wantedClimb = MathF.Min(elevation * 1.4f, 0f);
@@ -200,9 +220,9 @@ public sealed class MarkerPilot : Behaviour
         Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger ? hit.distance : lookAhead;
 
     /// <summary>Whether the marker's line of sight from the view is blocked before the target (a building over the ring on screen).</summary>
-    private bool Hidden(float distance) =>
+    private float? Hidden(float distance) =>
         view is not null && Physics.Raycast(view.transform.position, SightLine(), out var hit, MathF.Max(distance - 20f, 1f))
-        && !hit.collider.isTrigger && hit.distance > 40f;
+        && !hit.collider.isTrigger && hit.distance > 40f ? hit.distance : null;
 
     private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity, float floor)
     {
