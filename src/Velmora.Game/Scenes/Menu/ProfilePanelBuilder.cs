@@ -40,6 +40,9 @@ public static class ProfilePanelBuilder
         profile.FemaleBtn.onClick.AddListener(() => profile.SelectGender(PlayerProfile.Female));
         var next1 = Next(s1, "NEXT");
         next1.onClick.AddListener(profile.NextFromProfile);
+        // At every launch the form stands before the home panel: it has its own way out of the game.
+        var exit = MenuSkin.Button("Exit", s1, "EXIT", new Vector2(200f, 84f), ButtonStyle.Danger, new Vector2(0f, 0f), MenuSkin.Centred(new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(200f, 84f)));
+        exit.onClick.AddListener(home.script.AvatarExitClick);
         MenuScreen.Add(step1.gameObject, MenuScreen.DialogDepth, first: name);
 
         var step2 = Step(veil.transform, "Avatar Step", "CHOOSE YOUR PILOT", size);
