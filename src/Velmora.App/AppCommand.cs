@@ -82,7 +82,7 @@ internal static class AppCommand
         {
             if (result.Tokens.Count > 0 && result.Tokens[0].Value != "marker")
             {
-                result.AddError($"--autopilot takes nothing or 'marker', not '{result.Tokens[0].Value}'.");
+                result.AddError($"--autopilot takes nothing or 'marker', not {SingleValueOption.Quote(result.Tokens[0].Value)}.");
             }
         });
         var network = SingleValueOption.Choice(

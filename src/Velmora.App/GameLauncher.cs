@@ -130,6 +130,7 @@ internal static class GameLauncher
                     screenshotFrames = app.screenshotFrames,
                     quitAfterFrames = app.quitAfterFrames,
                     mute = app.mute,
+                    iconPath = Path.Combine(AppContext.BaseDirectory, "velmora.png"),
                     fontPath = GameFonts.Regular,
                 },
                 options);

@@ -23,6 +23,9 @@ public sealed record HostOptions
     /// <summary>A font file for the interface and world texts instead of the system's sans-serif.</summary>
     public string? fontPath { get; init; }
 
+    /// <summary>A PNG the window shows as its icon (the task bar, the window list); none when null or missing.</summary>
+    public string? iconPath { get; init; }
+
     /// <summary>Opens no sound device even where one exists.</summary>
     public bool mute { get; init; }
 }

@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable
         // Escape belongs to the game (back, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        SetIcon(options.iconPath);
         if (options.fullScreen)
         {
             RL.ToggleBorderlessWindowed();
@@ -162,6 +163,20 @@ public sealed class RaylibHost : IDisposable
                 Directory.SetCurrentDirectory(started);
             }
         }
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (image.Width > 0)
+        {
+            RL.SetWindowIcon(image);
+        }
+        RL.UnloadImage(image);
     }
 
     // Read from the input state, not raylib, so that a quick tap of these keys counts too.

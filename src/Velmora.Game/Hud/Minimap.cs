@@ -3,6 +3,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Hud;
 
@@ -58,14 +59,16 @@ public sealed class Minimap : UIBehaviour
             var next = ring == guide.nextRing;
             mark.rectTransform.anchoredPosition = ToMap(ring.transform.position);
             mark.rectTransform.sizeDelta = new Vector2(next ? 22f : 13f, next ? 22f : 13f);
-            mark.color = ring.passed ? new Color(1f, 1f, 1f, 0.25f) : next ? new Color(1f, 0.85f, 0.25f, 1f) : new Color(1f, 0.85f, 0.25f, 0.55f);
+            mark.color = ring.passed ? new Color(1f, 1f, 1f, 0.25f) : next ? HudPalette.Ring() : HudPalette.Ring(0.55f);
         }
         if (guide.finish is { IsAlive: true } finish)
         {
             finishMark ??= NewMark("Finish");
             finishMark.rectTransform.anchoredPosition = ToMap(finish.position);
             finishMark.rectTransform.sizeDelta = new Vector2(guide.toFinish ? 24f : 16f, guide.toFinish ? 24f : 16f);
-            finishMark.color = guide.toFinish ? new Color(1f, 0.3f, 0.25f, 1f) : new Color(1f, 0.3f, 0.25f, 0.6f);
+            finishMark.color = HudPalette.Finish(guide.toFinish ? 1f : 0.6f);
+            // A square finish among round rings in the colour-blind palette.
+            finishMark.sprite = HudPalette.colourBlind ? null : dot;
         }
         if (plane is not null)
         {

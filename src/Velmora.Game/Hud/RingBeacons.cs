@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Game.Flight;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Hud;
 
@@ -85,7 +86,7 @@ public sealed class RingBeacons : UIBehaviour
             var rect = dots[i].rectTransform;
             rect.anchoredPosition = at;
             rect.sizeDelta = new Vector2(size, size);
-            dots[i].color = new Color(1f, 0.85f, 0.3f, alpha);
+            dots[i].color = HudPalette.Ring(alpha);
         }
     }
 }

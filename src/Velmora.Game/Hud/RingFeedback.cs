@@ -5,6 +5,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
 using Velmora.Game.Flight;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Hud;
 
@@ -71,18 +72,18 @@ public sealed class RingFeedback : Behaviour
         if (passText is not null)
         {
             passText.gameObject.SetActive(pass > 0f);
-            passText.color = new Color(1f, 0.85f, 0.3f, Mathf.Clamp01(pass * 2f));
+            passText.color = HudPalette.Ring(Mathf.Clamp01(pass * 2f));
             passText.rectTransform.anchoredPosition = new Vector2(0f, 120f + ((1f - pass) * 80f));
         }
         if (flash is not null)
         {
             flash.gameObject.SetActive(pass > 0.5f);
-            flash.color = new Color(1f, 0.85f, 0.3f, (pass - 0.5f) * 0.5f);
+            flash.color = HudPalette.Ring((pass - 0.5f) * 0.5f);
         }
         if (missText is not null)
         {
             missText.gameObject.SetActive(miss > 0f);
-            missText.color = new Color(1f, 0.35f, 0.3f, Mathf.Clamp01(miss * 3f));
+            missText.color = HudPalette.Miss(Mathf.Clamp01(miss * 3f));
         }
     }
 }

@@ -37,18 +37,18 @@ internal static class SetPieceChecks
             }
             for (var i = 0; i < length; i++)
             {
-                if (!float.IsFinite(value[i]) || MathF.Abs(value[i]) > 100000f)
+                if (!float.IsFinite(value[i]) || MathF.Abs(value[i]) > LevelBounds.World)
                 {
-                    Fail($"{field}[{i}]", $"is {value[i]}; it must be a finite number within 100000 of the origin");
+                    Fail($"{field}[{i}]", $"is {value[i]}; it must be a finite number within {LevelBounds.World} of the origin");
                 }
             }
         }
 
-        void Finite(string field, float value)
+        void Yaw(string field, float value)
         {
-            if (!float.IsFinite(value))
+            if (!(MathF.Abs(value) <= LevelBounds.Degrees))
             {
-                Fail(field, "is not a finite number");
+                Fail(field, $"is {value}; it must be from {-LevelBounds.Degrees} to {LevelBounds.Degrees}");
             }
         }
 
@@ -90,7 +90,7 @@ internal static class SetPieceChecks
         {
             var f = $"{at}.bridges[{i}]";
             Vector($"{f}.position", bridges[i].position, 2);
-            Finite($"{f}.yaw", bridges[i].yaw);
+            Yaw($"{f}.yaw", bridges[i].yaw);
             Number($"{f}.span", bridges[i].span, MaxSize);
             Number($"{f}.width", bridges[i].width, 200f);
             Number($"{f}.deck", bridges[i].deck, 500f);
@@ -100,14 +100,14 @@ internal static class SetPieceChecks
         for (var i = 0; i < ships.Length; i++)
         {
             Vector($"{at}.ships[{i}].position", ships[i].position, 2);
-            Finite($"{at}.ships[{i}].yaw", ships[i].yaw);
+            Yaw($"{at}.ships[{i}].yaw", ships[i].yaw);
             Number($"{at}.ships[{i}].length", ships[i].length, 400f);
         }
         var towers = List($"{at}.towers", pieces.towers);
         for (var i = 0; i < towers.Length; i++)
         {
             Vector($"{at}.towers[{i}].position", towers[i].position, 2);
-            Finite($"{at}.towers[{i}].yaw", towers[i].yaw);
+            Yaw($"{at}.towers[{i}].yaw", towers[i].yaw);
             Number($"{at}.towers[{i}].width", towers[i].width, 300f);
             Number($"{at}.towers[{i}].height", towers[i].height, 1200f);
         }
@@ -123,7 +123,12 @@ internal static class SetPieceChecks
             for (var p = 0; p < points.Length; p++)
             {
                 Vector($"{f}.points[{p}]", points[p], 2);
-                length += p == 0 ? 0f : MathF.Sqrt(MathF.Pow(points[p][0] - points[p - 1][0], 2) + MathF.Pow(points[p][1] - points[p - 1][1], 2));
+                var step = p == 0 ? 0f : MathF.Sqrt(MathF.Pow(points[p][0] - points[p - 1][0], 2) + MathF.Pow(points[p][1] - points[p - 1][1], 2));
+                if (p > 0 && step < LevelBounds.PointGap)
+                {
+                    Fail($"{f}.points[{p}]", $"is where point {p - 1} is; following points must be at least {LevelBounds.PointGap} apart");
+                }
+                length += step;
             }
             if (length > 5f * MaxSize)
             {
@@ -139,7 +144,7 @@ internal static class SetPieceChecks
         {
             var f = $"{at}.arches[{i}]";
             Vector($"{f}.position", arches[i].position, 2);
-            Finite($"{f}.yaw", arches[i].yaw);
+            Yaw($"{f}.yaw", arches[i].yaw);
             Number($"{f}.width", arches[i].width, 500f);
             Number($"{f}.height", arches[i].height, 500f);
             Number($"{f}.thickness", arches[i].thickness, 500f);
@@ -168,7 +173,7 @@ internal static class SetPieceChecks
         for (var i = 0; i < strips.Length; i++)
         {
             Vector($"{at}.airstrips[{i}].position", strips[i].position, 2);
-            Finite($"{at}.airstrips[{i}].yaw", strips[i].yaw);
+            Yaw($"{at}.airstrips[{i}].yaw", strips[i].yaw);
             Number($"{at}.airstrips[{i}].length", strips[i].length, MaxSize);
             Number($"{at}.airstrips[{i}].width", strips[i].width, 200f);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.UI;
@@ -23,6 +24,14 @@ public sealed class RaceDirector : Behaviour
     public const float SkillPerLevel = 0.025f;
 
     private static readonly string[] Names = ["VEGA", "MORROW", "REYES"];
+
+    /// <summary>The rivals' own liveries (paint, trim), so none is mistaken for the player's aircraft.</summary>
+    private static readonly (Color paint, Color trim)[] Liveries =
+    [
+        (new Color(0.45f, 0.16f, 0.62f), new Color(0.85f, 0.85f, 0.9f)),
+        (new Color(0.1f, 0.5f, 0.28f), new Color(0.96f, 0.92f, 0.55f)),
+        (new Color(0.12f, 0.12f, 0.14f), new Color(1f, 0.5f, 0.08f)),
+    ];
 
     /// <summary>The three rivals' pace around the level's skill, their lanes beside the course and where they start.</summary>
     private static readonly (float pace, Vector2 lane, float start)[] Grid =
@@ -133,7 +142,9 @@ public sealed class RaceDirector : Behaviour
         var skill = Skill(judge!.levelIndex) * plan.parSpeed;
         for (var i = 0; i < Rivals && designs.Length > 0; i++)
         {
-            var model = AircraftFactory.BuildDisplay(designs[i % designs.Length]);
+            var (paint, trim) = Liveries[i];
+            var livery = AircraftDesigns.Get(designs[i % designs.Length]) with { paint = paint, trim = trim, accent = trim, nose = trim, belly = trim, wingColor = null };
+            var model = AircraftFactory.BuildDisplay(livery);
             model.name = "Rival " + Names[i];
             var rival = model.AddComponent<RivalPilot>();
             rival.plan = plan;

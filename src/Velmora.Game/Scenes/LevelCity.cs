@@ -62,7 +62,10 @@ internal static class LevelCity
     private static void BuildDistrict(int index, CityBlockData d, Random random, Texture2D facade)
     {
         var detailed = QualitySettings.level > QualityLevel.Low;
+        // The buildings' dress draws from its own sequence, so the level's seed places the same city as ever.
+        var looks = new Random(index + 1);
         var buildings = new MeshBatch($"District {index} buildings");
+        var trim = new MeshBatch($"District {index} building trim");
         var ground = new MeshBatch($"District {index} ground");
         var center = new Vector3(d.center[0], 0f, d.center[1]);
         var size = new Vector2(d.columns, d.rows) * d.blockSize;
@@ -90,8 +93,8 @@ internal static class LevelCity
                 {
                     // Two slimmer buildings share the lot.
                     var w = lot * 0.42f;
-                    BuildingLooks.Add(buildings, lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), color, random, RoofKind.Plant, detailed);
-                    BuildingLooks.Add(buildings, lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), color * new Color(0.92f, 0.92f, 0.95f), random, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), color, looks, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), color * new Color(0.92f, 0.92f, 0.95f), looks, RoofKind.Plant, detailed);
                     continue;
                 }
                 var footprint = lot * (0.7f + (0.2f * random.NextSingle()));
@@ -99,19 +102,20 @@ internal static class LevelCity
                 var tall = height > d.minHeight + ((d.maxHeight - d.minHeight) * 0.55f);
                 if (!tall)
                 {
-                    BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, random, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, looks, RoofKind.Plant, detailed);
                     continue;
                 }
                 // Tall buildings step back into a tower, crowned by a mast or a helipad.
-                BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, random, RoofKind.Plant, detailed);
+                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, looks, RoofKind.Plant, detailed);
                 var tower = new Vector3(body.X * 0.6f, height * 0.25f, body.Z * 0.6f);
-                BuildingLooks.Add(buildings, lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, color * new Color(0.95f, 0.95f, 1f), random,
-                    random.Next(2) == 0 ? RoofKind.Helipad : RoofKind.Mast, detailed);
+                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, color * new Color(0.95f, 0.95f, 1f), looks,
+                    looks.Next(2) == 0 ? RoofKind.Helipad : RoofKind.Mast, detailed);
             }
         }
         var district = new GameObject($"District {index}") { tag = LevelTerrain.ObstacleTag };
         LevelTerrain.Draw(district, buildings.Build(), "Buildings", facade);
         LevelTerrain.Collide(district, buildings);
+        LevelTerrain.Draw(new GameObject($"District {index} trim"), trim.Build(), "Building trim");
         var streets = new GameObject($"District {index} streets");
         LevelTerrain.Draw(streets, ground.Build(), "Streets");
     }

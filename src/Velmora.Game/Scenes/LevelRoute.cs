@@ -8,6 +8,7 @@ using Velmora.Game.Content;
 using Velmora.Game.Content.Aircraft;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Settings;
 using Velmora.Game.Weather;
 using Velmora.Game.Content.Effects;
 
@@ -51,7 +52,7 @@ internal static class LevelRoute
 
     private static void BuildRings(Transform parent, RingData[] rings)
     {
-        var material = new Material("Ring") { color = Gold };
+        var material = new Material("Ring") { color = HudPalette.RingBody };
         var meshes = new Dictionary<float, Mesh>();
         var objects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var links = new List<(Checkpoint_Remove ring, string next)>();
@@ -74,6 +75,10 @@ internal static class LevelRoute
             var renderer = hoop.AddComponent<MeshRenderer>();
             renderer.mesh = torus;
             renderer.material = material;
+            if (HudPalette.colourBlind)
+            {
+                RingMarks.Add(ring.transform, data.radius, material);
+            }
 
             // Live sparkle round the ring until it is passed.
             var glow = Child(ring.transform, "VFXStop");

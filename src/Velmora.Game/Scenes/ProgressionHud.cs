@@ -76,32 +76,32 @@ internal static class ProgressionHud
     /// <summary>The run's card to the right of the success panel's box.</summary>
     private static ResultRows BuildRunCard(Transform cover)
     {
-        var card = UiSkin.PanelBox("RunCard", cover, Centre, new Vector2(780f, 0f), new Vector2(360f, 860f));
+        var card = UiSkin.PanelBox("RunCard", cover, Centre, new Vector2(770f, -40f), new Vector2(320f, 720f));
         var c = card.transform;
         var rows = card.gameObject.AddComponent<ResultRows>();
-        Line(c, "TimeTitle", "TIME", 30f, 370f, UiSkin.SoftInk);
-        rows.timeLabel = Line(c, "RunTime", "", 60f, 310f, UiSkin.Ink);
+        Line(c, "TimeTitle", "TIME", 28f, 300f, UiSkin.SoftInk);
+        rows.timeLabel = Line(c, "RunTime", "", 58f, 245f, UiSkin.Ink);
         rows.timeLabel.fontStyle = FontStyle.Bold;
         var badge = DefaultControls.CreateImage("NewBest", c, ResultPanels.Gold);
         badge.cornerRadius = 18f;
         badge.raycastTarget = false;
-        badge.rectTransform.Place(Centre, new Vector2(0f, 245f), new Vector2(230f, 48f));
-        var badgeText = UiSkin.Label("Text", badge.transform, "NEW BEST", 30f, Centre, Vector2.Zero, new Vector2(220f, 44f));
+        badge.rectTransform.Place(Centre, new Vector2(0f, 185f), new Vector2(220f, 46f));
+        var badgeText = UiSkin.Label("Text", badge.transform, "NEW BEST", 30f, Centre, Vector2.Zero, new Vector2(210f, 42f));
         badgeText.fontStyle = FontStyle.Bold;
         badgeText.color = UiSkin.Night;
         rows.newBest = badge.gameObject;
-        rows.bestLabel = Line(c, "BestTime", "", 28f, 195f, UiSkin.SoftInk);
-        rows.stars = Stars(c, new Vector2(0f, 115f), 90f, 100f);
-        rows.ringsLabel = Line(c, "Rings", "", 28f, 45f, UiSkin.SoftInk);
-        rows.challengeLabel = Line(c, "Challenge", "", 24f, -5f, UiSkin.Ink);
-        rows.challengeLabel.rectTransform.sizeDelta = new Vector2(330f, 70f);
-        var title = Line(c, "OrderTitle", "FINISHING ORDER", 28f, -85f, ResultPanels.Gold);
+        rows.bestLabel = Line(c, "BestTime", "", 26f, 140f, UiSkin.SoftInk);
+        rows.stars = Stars(c, new Vector2(0f, 70f), 80f, 92f);
+        rows.ringsLabel = Line(c, "Rings", "", 26f, 5f, UiSkin.SoftInk);
+        rows.challengeLabel = Line(c, "Challenge", "", 23f, -40f, UiSkin.Ink);
+        rows.challengeLabel.rectTransform.sizeDelta = new Vector2(300f, 64f);
+        var title = Line(c, "OrderTitle", "FINISHING ORDER", 27f, -110f, ResultPanels.Gold);
         title.fontStyle = FontStyle.Bold;
         rows.orderTitle = title.gameObject;
         rows.orderLines = new Text?[RaceDirector.Rivals + 1];
         for (var i = 0; i < rows.orderLines.Length; i++)
         {
-            rows.orderLines[i] = Line(c, $"Order {i + 1}", "", 28f, -140f - (i * 52f), Color.white);
+            rows.orderLines[i] = Line(c, $"Order {i + 1}", "", 27f, -158f - (i * 48f), Color.white);
         }
         title.gameObject.SetActive(false);
         return rows;
@@ -154,7 +154,7 @@ internal static class ProgressionHud
 
     private static Text Line(Transform parent, string name, string text, float size, float y, Color color)
     {
-        var label = UiSkin.Label(name, parent, text, size, Centre, new Vector2(0f, y), new Vector2(330f, size * 1.5f));
+        var label = UiSkin.Label(name, parent, text, size, Centre, new Vector2(0f, y), new Vector2(300f, size * 1.5f));
         label.color = color;
         return label;
     }

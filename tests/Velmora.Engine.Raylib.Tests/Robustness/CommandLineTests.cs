@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { ["--network", "Online"], "--network takes system, online or offline, not 'Online'." },
         { ["--mode", "\u001b[2JCityMode"], "--mode takes CityMode or RacingMode, not '\\u001b[2JCityMode'." },
         { ["--demo", "nope"], "There is no demo named 'nope'" },
+        { ["--autopilot", "\u001b[2J"], "--autopilot takes nothing or 'marker', not '\\u001b[2J'." },
         { ["--ads", "fill=2"], "--ads: " },
         { ["--screenshot-dir", " "], "--screenshot-dir needs a folder name, not an empty text." },
         { ["--target-fps"], "Required argument missing for option: '--target-fps'." },

@@ -85,6 +85,18 @@ public sealed class LevelBoundsTests
         { "ring radius 1e30", l => l["route"]!["rings"]![0]!["radius"] = 1e30, "route.rings[0].radius", "at most 500" },
         { "colour past 1", l => l["environment"]!["terrain"]!["color"]![1] = 7, "environment.terrain.color[1]", "from 0 to 1" },
         { "film of 1e9 seconds", l => l["films"]!["finish"]!["duration"] = 1e9, "films.finish.duration", "at most 600" },
+        {
+            "canyon of two equal points",
+            l => l["environment"]!["setPieces"] = JsonNode.Parse("""{"canyons":[{"points":[[9000,9000],[9000,9000]]}]}"""),
+            "environment.setPieces.canyons[0].points[1]",
+            "is where point 0 is"
+        },
+        {
+            "bridge turned 3e38 degrees",
+            l => l["environment"]!["setPieces"] = JsonNode.Parse("""{"bridges":[{"position":[9000,9000],"yaw":3e38}]}"""),
+            "environment.setPieces.bridges[0].yaw",
+            "from -1440 to 1440"
+        },
     };
 
     [Theory]

@@ -72,9 +72,11 @@ public static class AircraftFactory
     }
 
     /// <summary>The aircraft's model with its turning propeller and nothing else: for showing it in the garage.</summary>
-    public static GameObject BuildDisplay(int index, Transform? parent = null, int pilot = 0)
+    public static GameObject BuildDisplay(int index, Transform? parent = null, int pilot = 0) => BuildDisplay(AircraftDesigns.Get(index), parent, pilot);
+
+    /// <summary>A design's model with its turning propeller: a garage aircraft, or one repainted in another livery.</summary>
+    public static GameObject BuildDisplay(AircraftDesign design, Transform? parent = null, int pilot = 0)
     {
-        var design = AircraftDesigns.Get(index);
         var root = new GameObject($"Display {design.name}");
         root.transform.SetParent(parent, worldPositionStays: false);
         BuildModel(design, pilot, root.transform, out var propOn, out var propOff);

@@ -21,13 +21,15 @@ public static class BuildingLooks
     private static readonly Color Paint = new(0.95f, 0.95f, 0.9f);
 
     /// <summary>
-    /// A building standing on <paramref name="baseCentre"/>; returns the top of its walls. Without
+    /// A building standing on <paramref name="baseCentre"/>: its body into <paramref name="walls"/> (what is solid to
+    /// fly into), everything that dresses it into <paramref name="trim"/> (drawn only). Returns the top of its walls. Without
     /// <paramref name="detailed"/> (the low quality level) only the body and one roof block are built.
     /// </summary>
-    public static float Add(MeshBatch batch, Vector3 baseCentre, Vector3 size, Color wall, System.Random random, RoofKind roof, bool detailed)
+    public static float Add(MeshBatch walls, MeshBatch trim, Vector3 baseCentre, Vector3 size, Color wall, System.Random random, RoofKind roof, bool detailed)
     {
+        var batch = trim;
         var (w, h, d) = (size.X, size.Y, size.Z);
-        batch.Box(baseCentre, size, 0f, wall, windows: true);
+        walls.Box(baseCentre, size, 0f, wall, windows: true);
         if (!detailed)
         {
             batch.Box(baseCentre + new Vector3(w * 0.2f, h, 0f), new Vector3(w * 0.3f, 2.5f, d * 0.3f), 0f, Roof);

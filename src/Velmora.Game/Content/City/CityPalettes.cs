@@ -23,11 +23,14 @@ public static class CityPalettes
     /// <summary>The palette of district <paramref name="district"/>.</summary>
     public static Color[] For(int district) => Palettes[(int)((uint)district % (uint)Palettes.Length)];
 
-    /// <summary>A colour from the district's palette, shaded a little so neighbours are never quite the same.</summary>
+    /// <summary>
+    /// A colour from the district's palette, shaded a little so neighbours are never quite the same. Takes four draws
+    /// (a whole number under eight, then three fractions), the same whatever the palette's size.
+    /// </summary>
     public static Color Pick(int district, System.Random random)
     {
         var palette = For(district);
-        var shade = 0.9f + (0.1f * random.NextSingle());
-        return palette[random.Next(palette.Length)] * new Color(shade, shade, shade * (0.97f + (0.06f * random.NextSingle())));
+        var choice = random.Next(8) % palette.Length;
+        return palette[choice] * new Color(0.9f + (0.1f * random.NextSingle()), 0.9f + (0.1f * random.NextSingle()), 0.9f + (0.1f * random.NextSingle()));
     }
 }

@@ -16,7 +16,7 @@ internal static class LevelCardBadge
         var holder = DefaultControls.CreateElement("Record", card.transform);
         holder.Stretch();
         record.holder = holder.gameObject;
-        record.stars = ProgressionHud.Stars(holder.transform, new Vector2(0f, 88f), 40f, 44f);
+        record.stars = ProgressionHud.Stars(holder.transform, new Vector2(-36f, 96f), 34f, 38f);
         record.bestTime = MenuSkin.Label("BestTime", holder.transform, "", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(200f, 34f), MenuSkin.Gold);
         holder.gameObject.SetActive(false);
     }

@@ -1,0 +1,53 @@
+using Velmora.Engine.Physics;
+using Velmora.Game.Flight;
+using Velmora.Game.Progression;
+using Velmora.Game.State;
+using Velmora.Game.Tests.Flight;
+
+namespace Velmora.Game.Tests.Progression;
+
+public sealed class RaceTests
+{
+    [Fact]
+    public void Rivals_WaitForTheCountdown_FlyTheCourseWithoutColliders_HoldWhilePaused_AndThePlaceShows()
+    {
+        // The player never opens the throttle here, so the three rivals pull ahead.
+        using var level = new FlightLevel(PrefKeys.RacingMode, 0);
+        var race = RaceDirector.instance!;
+        level.Seconds(Player.CountdownTime - 1f);
+        var waiting = race.rivals.Select(r => r.distance).ToArray();
+
+        level.Seconds(6f);
+        var flying = race.rivals.Select(r => r.distance).ToArray();
+        level.gp.PauseBtn();
+        level.Seconds(3f);
+        var paused = race.rivals.Select(r => r.distance).ToArray();
+        level.gp.ResumeBtn();
+        level.Seconds(1f);
+
+        Assert.Equal(RaceDirector.Rivals, race.rivals.Count);
+        Assert.Equal([0f, 0f, -35f], waiting);
+        Assert.All(flying.Zip(waiting), p => Assert.True(p.First > p.Second + 20f));
+        Assert.Equal(flying, paused);
+        Assert.All(race.rivals, r => Assert.Empty(r.GetComponentsInChildren<Collider>(includeInactive: true)));
+        Assert.Equal("4th / 4", race.positionLabel!.text);
+    }
+
+    [Theory]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(22, "22nd")]
+    public void Places_ReadAsOrdinals(int place, string shown) => Assert.Equal(shown, RaceDirector.Ordinal(place));
+
+    [Fact]
+    public void RivalSkill_RisesThroughTheMode()
+    {
+        var skills = Enumerable.Range(0, 10).Select(RaceDirector.Skill).ToArray();
+
+        Assert.Equal(skills.Order(), skills);
+        Assert.True(skills[9] > skills[0] * 1.2f);
+    }
+}
