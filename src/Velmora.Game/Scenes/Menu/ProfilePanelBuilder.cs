@@ -20,7 +20,8 @@ public static class ProfilePanelBuilder
         profile.V_Cam = panels.camera.gameObject;
         var veil = MenuSkin.Veil("Veil", panels.profile.transform);
         veil.color = veil.color.WithAlpha(0.55f);
-        var size = new Vector2(1400f, 860f);
+        // Clear of the top and bottom banner slots, the title ribbon included.
+        var size = new Vector2(1400f, 770f);
 
         var step1 = Step(veil.transform, "Profile Step", "PILOT PROFILE", size);
         profile.ProfilePanel = step1.gameObject;
@@ -93,7 +94,7 @@ public static class ProfilePanelBuilder
 
     private static Image Step(Transform parent, string name, string title, Vector2 size)
     {
-        var window = MenuSkin.Panel(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), size);
+        var window = MenuSkin.Panel(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         MenuSkin.Ribbon(window.transform, title, size.X);
         return window;
     }
