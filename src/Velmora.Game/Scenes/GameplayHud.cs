@@ -31,12 +31,12 @@ internal static class GameplayHud
 
         BuildControlPanel(gp, root);
 
-        // Under the pause button and the coin counter: the top middle is the top banner's.
+        // Beside the coin counter, below the top banner's slot (the top middle is the banner's).
         var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
-        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(120f, 50f));
+        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(640f, -160f), new Vector2(110f, 50f));
         levelLabel.alignment = TextAnchor.MiddleLeft;
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
-        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(160f, -246f), new Vector2(80f, 56f));
+        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(750f, -156f), new Vector2(70f, 56f));
         gp.LevelNumText.alignment = TextAnchor.MiddleLeft;
 
         // The settings open over the objective; the notices and the fade cover both.
