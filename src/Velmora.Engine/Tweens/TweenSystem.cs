@@ -54,6 +54,8 @@ public sealed class TweenSystem : RuntimeSystem
             {
                 if (!running[i].active)
                 {
+                    // Pooled tweens keep no target, id or callback: those would hold a finished level alive.
+                    running[i].Reset();
                     pool.Push(running[i]);
                     running.RemoveAt(i);
                 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
@@ -34,6 +35,30 @@ public sealed class TweenTests
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
+    }
+
+    [Fact]
+    public void FinishedTweens_LetGoOfTheirTargetsAndCallbacks_WhilePooled()
+    {
+        using var host = new HeadlessHost();
+        var (punched, counted) = StartTweensOnObjectsNoOneElseHolds();
+        host.RunFrames(10, 0.1f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(punched.IsAlive, "A pooled punch kept its transform.");
+        Assert.False(counted.IsAlive, "A pooled tween kept its id and callbacks.");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference punched, WeakReference counted) StartTweensOnObjectsNoOneElseHolds()
+    {
+        var target = new GameObject("Punched");
+        Tweens.Tweens.PunchScale(target.transform, Vector3.One, 0.3f);
+        var holder = new float[1];
+        Tweens.Tweens.To(() => holder[0], v => holder[0] = v, 1f, 0.3f).SetId(holder).OnComplete(() => holder[0] = 2f);
+        Component.Destroy(target);
+        return (new WeakReference(target.transform), new WeakReference(holder));
     }
 
     [Fact]
