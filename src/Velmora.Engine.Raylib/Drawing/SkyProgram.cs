@@ -42,7 +42,7 @@ internal sealed class SkyProgram : IDisposable
     /// A tiling fractal value-noise texture, made once: sampling it costs the sky shader two reads a pixel where
     /// evaluating the noise in the shader cost dozens of operations, which software GL feels at once.
     /// </summary>
-    private static unsafe Texture2D MakeClouds()
+    internal static unsafe Texture2D MakeClouds()
     {
         var random = new Random(5);
         var pixels = new byte[CloudSize * CloudSize * 4];
