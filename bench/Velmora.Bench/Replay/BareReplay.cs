@@ -15,6 +15,10 @@ internal sealed unsafe class BareReplay : IDisposable
 {
     private const int OurBackFaces = 0;
     private const int RaylibDefaultCull = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private readonly LitShader lit = new(ShaderSources.LitVertex, false);
     private readonly LitShader instanced = new(ShaderSources.LitInstancedVertex, true);
@@ -23,6 +27,9 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly Texture2D clouds;
     private readonly Dictionary<ParticleRun, Mesh> particleMeshes = [];
     private readonly MultisampleTarget multisample = new();
+    private readonly ShadowReplay shadows = new();
+    private readonly BloomReplay bloom = new();
+    private readonly LensFlareDrawer flares = new();
 
     public BareReplay(Texture2D cloudTexture)
     {
@@ -40,11 +47,15 @@ internal sealed unsafe class BareReplay : IDisposable
             DrawCamera(camera);
         }
         Rlgl.Viewport(0, 0, width, height);
+        multisample.Resolve();
+        if (dump.bloom)
+        {
+            bloom.Apply(width, height);
+        }
         foreach (var (font, text, at, size, color) in dump.labels)
         {
             Raylib.DrawTextEx(font, text, at, size, 0f, color);
         }
-        multisample.Resolve();
         DrawHud(dump.hud);
     }
 
@@ -62,8 +73,19 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixModelView(camera.modelView);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(OurBackFaces);
-        lit.SetFrame(camera.frame);
-        instanced.SetFrame(camera.frame);
+        if (camera.shadow is { } sun)
+        {
+            shadows.Render(sun, camera.opaque, v);
+        }
+        var shadow = camera.shadow is { } view ? (shadows.texture, view) : ((uint, ShadowView)?)null;
+        lit.SetFrame(camera.frame, shadow);
+        instanced.SetFrame(camera.frame, shadow);
+        var glowing = camera.frame.glow;
+        if (glowing)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         foreach (var draw in camera.opaque)
         {
             DrawMesh(draw);
@@ -71,6 +93,14 @@ internal sealed unsafe class BareReplay : IDisposable
         if (camera.sky is { } values)
         {
             DrawSky(values);
+        }
+        var covering = BlendMode.Alpha;
+        if (glowing)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            covering = BlendMode.CustomSeparate;
         }
         if (camera.blended.Count > 0)
         {
@@ -82,13 +112,18 @@ internal sealed unsafe class BareReplay : IDisposable
                 Rlgl.SetBlendMode(draw.blend);
                 DrawMesh(draw);
             }
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetBlendMode(covering);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
         DrawBillboards(camera);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetCullFace(RaylibDefaultCull);
         Raylib.EndMode3D();
+        if (camera.flares is { } f)
+        {
+            flares.Draw(f.flares, f.x, f.y, f.w, f.h);
+        }
     }
 
     private void DrawMesh(MeshDraw draw)
@@ -125,6 +160,8 @@ internal sealed unsafe class BareReplay : IDisposable
         Raylib.SetShaderValue(sky, Location(sky, "cloudCover"), s.cloudCover, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, Location(sky, "cloudLayers"), s.layers, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, Location(sky, "drift"), s.drift, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sky, Location(sky, "toneMapping"), s.toneMapping, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sky, Location(sky, "skyAlpha"), s.skyAlpha, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(sky, Location(sky, "clouds"), clouds);
         var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -167,6 +204,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Raylib.SetShaderValue(shader, Location(shader, "eyePosition"), camera.frame.eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Location(shader, "fogColor"), camera.frame.fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Location(shader, "fogRange"), camera.frame.fogRange, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Location(shader, "toneMapping"), camera.frame.toneMapping, ShaderUniformDataType.Float);
         foreach (var run in camera.particles)
         {
             var mesh = ParticleMesh(run);
@@ -287,5 +325,8 @@ internal sealed unsafe class BareReplay : IDisposable
         lit.Dispose();
         instanced.Dispose();
         multisample.Dispose();
+        shadows.Dispose();
+        bloom.Dispose();
+        flares.Dispose();
     }
 }

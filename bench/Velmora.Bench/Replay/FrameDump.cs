@@ -11,18 +11,28 @@ namespace Velmora.Bench.Replay;
 /// its particle quads and sprite and trail quads; then the screen labels and the interface's rectangles, sprites,
 /// triangles and glyphs. Everything is worked out once, so that replaying it is nothing but the graphics calls.
 /// </summary>
-internal sealed record FrameDump(List<CameraDump> cameras, List<HudItem> hud, List<(Font font, string text, Vector2 at, float size, Color color)> labels, int antiAliasing, string notReplayed);
+internal sealed record FrameDump(List<CameraDump> cameras, List<HudItem> hud, List<(Font font, string text, Vector2 at, float size, Color color)> labels, int antiAliasing, bool bloom, string notReplayed);
 
 /// <summary>What one camera draws, in the order it draws it.</summary>
 internal sealed record CameraDump(
-    Rectangle viewport, Color clear, Matrix4x4 projection, Matrix4x4 modelView, FrameUniforms frame,
-    List<MeshDraw> opaque, SkyUniforms? sky, List<MeshDraw> blended, List<ParticleRun> particles, List<QuadVertex> quads);
+    Rectangle viewport, Color clear, Matrix4x4 projection, Matrix4x4 modelView, FrameUniforms frame, ShadowView? shadow,
+    List<MeshDraw> opaque, SkyUniforms? sky, List<MeshDraw> blended, List<ParticleRun> particles, List<QuadVertex> quads, FlareView? flares);
+
+/// <summary>The sun's view of the shadow pass (rlgl's layout) and the world-to-map matrix the lit programs take.</summary>
+internal sealed record ShadowView(Matrix4x4 projection, Matrix4x4 modelView, Matrix4x4 lightViewProjection);
+
+/// <summary>The main camera's lens flares and the screen rectangle (y down) they are drawn in.</summary>
+internal sealed record FlareView(IReadOnlyList<Velmora.Engine.Rendering.LensFlare> flares, int x, int y, int w, int h);
 
 /// <summary>The lit programs' per-camera values: directional lights, ambient, eye and fog.</summary>
-internal sealed record FrameUniforms(Vector3[] directions, Vector3[] colors, int count, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector3 fogRange);
+internal sealed record FrameUniforms(
+    Vector3[] directions, Vector3[] colors, int count, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector3 fogRange,
+    Vector3 skyZenith, Vector3 skyHorizon, float time, Vector3 skyAmbient, Vector3 groundAmbient, float toneMapping, bool glow);
 
 /// <summary>One mesh draw: a single transform or an instanced run, its material values and point lights; blend for the blended pass.</summary>
-internal sealed record MeshDraw(RlMesh mesh, Matrix4x4[] transforms, Color color, RlTexture texture, Vector4 texTransform, float unlit, float additive, PointLights points, BlendMode blend);
+internal sealed record MeshDraw(
+    RlMesh mesh, Matrix4x4[] transforms, Color color, RlTexture texture, Vector4 texTransform, float unlit, float additive,
+    float surface, float alphaOut, float glossiness, PointLights points, BlendMode blend);
 
 /// <summary>A draw's point and spot lights as the lit program takes them.</summary>
 internal sealed record PointLights(Vector3[] positions, Vector3[] colors, Vector4[] shapes, Vector3[] directions)
@@ -31,7 +41,7 @@ internal sealed record PointLights(Vector3[] positions, Vector3[] colors, Vector
 }
 
 /// <summary>The sky program's values for one camera.</summary>
-internal sealed record SkyUniforms(Matrix4x4 inverseViewProjection, Vector3 zenith, Vector3 horizon, Vector3 ground, Vector3 sun, Vector3 sunDirection, Vector2 disc, float exposure, Vector2 rotation, float cloudCover, float layers, Vector2 drift);
+internal sealed record SkyUniforms(Matrix4x4 inverseViewProjection, Vector3 zenith, Vector3 horizon, Vector3 ground, Vector3 sun, Vector3 sunDirection, Vector2 disc, float exposure, Vector2 rotation, float cloudCover, float layers, Vector2 drift, float toneMapping, float skyAlpha);
 
 /// <summary>A run of particle quads on one texture: four corners and one packed colour a corner.</summary>
 internal sealed record ParticleRun(RlTexture texture, float[] corners, uint[] colors)

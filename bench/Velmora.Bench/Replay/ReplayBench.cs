@@ -32,6 +32,9 @@ internal static class ReplayBench
 {
     private const int Warmup = 10;
 
+    // Frames flown after the opening film before the game clock stops: off the runway and into the course.
+    private const int SteadyFlight = 150;
+
     public static int Run(string[] args)
     {
         Log.console = false;
@@ -48,13 +51,17 @@ internal static class ReplayBench
         using var textures = new GpuTextureCache();
         using var fonts = new FontLibrary(options.fontPath);
         fonts.EnsureLoaded();
-        var clouds = SkyProgram.MakeClouds();
-        using var replay = new BareReplay(clouds);
+        var noise = NoiseTexture.Make();
+        using var replay = new BareReplay(noise);
         Console.WriteLine($"{host.runtime.device.platform.graphicsDeviceName}, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: game frame and bare replay frame alternated, {frames} frames a side");
         var lines = new List<string>();
         foreach (var (mode, level) in levels)
         {
             QualityBench.Fly(host, mode, level);
+            for (var i = 0; i < SteadyFlight; i++)
+            {
+                host.Step();
+            }
             var name = $"{mode.Replace("Mode", "", StringComparison.Ordinal)} {level}";
             Time.timeScale = 0f;
             foreach (var quality in new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High })
@@ -65,14 +72,14 @@ internal static class ReplayBench
                     host.Step();
                 }
                 var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                var dump = Dump(view, new SceneCapture(meshes, textures), new HudCapture(textures, fonts, host.runtime.device.platform.screenHeight), fonts, width, height);
+                var dump = Dump(view, new SceneCapture(meshes, textures, noise), new HudCapture(textures, fonts, host.runtime.device.platform.screenHeight), fonts, width, height);
                 var label = $"{name}, {quality.ToString().ToLowerInvariant()}";
                 if (shots is not null)
                 {
                     Shoot(host, replay, dump, shots, label.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-'), width, height);
                 }
                 var (game, bare) = Alternate(host, replay, dump, label, frames, width, height);
-                var marked = NotLikeForLike(world.quality, dump);
+                var marked = dump.notReplayed;
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
             }
@@ -82,7 +89,7 @@ internal static class ReplayBench
         {
             Console.WriteLine(line);
         }
-        Raylib.UnloadTexture(clouds);
+        Raylib.UnloadTexture(noise);
         return 0;
     }
 
@@ -98,15 +105,9 @@ internal static class ReplayBench
         {
             missing.Add($"{view.textMeshes.Count} world texts");
         }
-        if (view.lensFlares.Count > 0)
-        {
-            missing.Add($"{view.lensFlares.Count} lens flares");
-        }
-        return new FrameDump(scene.Capture(view, width, height), view.ui is { } ui ? hud.Capture(ui) : [], labels, view.quality.antiAliasing, string.Join(", ", missing));
+        return new FrameDump(scene.Capture(view, width, height), view.ui is { } ui ? hud.Capture(ui) : [], labels, view.quality.antiAliasing, view.quality.bloom, string.Join(", ", missing));
     }
 
-    /// <summary>What the drawer does at this quality that the replay does not: passes it has no counterpart for, and things it left out.</summary>
-    private static string NotLikeForLike(QualityProfile quality, FrameDump dump) => string.Join(", ", dump.notReplayed.Length > 0 ? [dump.notReplayed] : Array.Empty<string>());
 
     private static (FrameStats game, FrameStats bare) Alternate(RaylibHost host, BareReplay replay, FrameDump dump, string label, int frames, int width, int height)
     {

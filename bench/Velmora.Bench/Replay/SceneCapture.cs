@@ -16,8 +16,11 @@ namespace Velmora.Bench.Replay;
 /// the render settings, the particle systems, flat sprites and trails. Meshes and textures are uploaded into the
 /// replay's own caches.
 /// </summary>
-internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures)
+internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures, Texture2D noise)
 {
+    private static readonly Vector3 SkyShare = new(1.1f, 1.12f, 1.2f);
+    private static readonly Vector3 GroundShare = new(0.72f, 0.7f, 0.62f);
+
     private readonly RenderQueue queue = new();
 
     public List<CameraDump> Capture(FrameView frame, int width, int height)
@@ -37,29 +40,51 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
         var view = camera.worldToCameraMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
         var eye = camera.transform.position;
+        var quality = frame.quality;
         queue.Build(camera, aspect);
-        var opaque = queue.batches.Select(b => Draw(b, BlendMode.Alpha)).ToList();
-        var blended = queue.blendedDraws.Select(b => Draw(b, b.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha)).ToList();
+        var covering = quality.bloom ? BlendMode.CustomSeparate : BlendMode.Alpha;
+        var opaque = queue.batches.Select(b => Draw(b, BlendMode.Alpha, quality)).ToList();
+        var blended = queue.blendedDraws.Select(b => Draw(b, b.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : covering, quality)).ToList();
         var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } material
-            ? Sky(material, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality.cloudLayers)
+            ? Sky(material, view, projection, SunDirection(frame.lights), frame.unscaledTime, quality)
             : null;
+        var main = ReferenceEquals(camera, frame.mainCamera);
+        var sun = frame.lights.FirstOrDefault(l => l is { type: LightType.Directional, intensity: > 0f });
+        var shadow = quality.shadows && main && sun is not null ? Shadow(sun.direction, eye + (camera.transform.forward * (ShadowMap.Reach * 0.6f))) : null;
+        var clear = MathConvert.ToRaylib(camera.backgroundColor);
         var rotation = camera.transform.rotation;
         var (right, up) = (Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         return new CameraDump(
-            new Rectangle(x, y, w, h), MathConvert.ToRaylib(camera.backgroundColor), MathConvert.ToRaylib(projection), MathConvert.ToRaylib(view),
-            Uniforms(frame.lights, settings, eye), opaque, sky, blended, Particles(frame.particleSystems, eye, right, up),
-            Quads(frame, settings, eye, right, up));
+            new Rectangle(x, y, w, h), quality.bloom ? clear with { A = 0 } : clear, MathConvert.ToRaylib(projection), MathConvert.ToRaylib(view),
+            Uniforms(frame.lights, settings, eye, quality, frame.unscaledTime), shadow, opaque, sky, blended, Particles(frame.particleSystems, eye, right, up),
+            Quads(frame, settings, eye, right, up), main && frame.lensFlares.Count > 0 ? new FlareView(frame.lensFlares, x, height - y - h, w, h) : null);
     }
 
-    private MeshDraw Draw(DrawBatch batch, BlendMode blend)
+    private MeshDraw Draw(DrawBatch batch, BlendMode blend, QualityProfile quality)
     {
         var m = batch.material;
         var transforms = batch.placements.ToArray().Select(p => MathConvert.ToRaylib(p)).ToArray();
-        var texture = m.mainTexture is { } t ? textures.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var surface = !quality.surfaceDetail ? 0f : m.shader switch { MaterialShader.Ground => 1f, MaterialShader.Water => 2f, _ => 0f };
+        var texture = surface > 0f ? noise : m.mainTexture is { } t ? textures.Get(t) : White();
         return new MeshDraw(
             meshes.Get(batch.mesh), transforms, MathConvert.ToRaylib(m.color), texture,
             new Vector4(m.mainTextureOffset.X, m.mainTextureOffset.Y, m.mainTextureScale.X, m.mainTextureScale.Y),
-            m.shader == MaterialShader.Unlit ? 1f : 0f, m.blendMode == MaterialBlendMode.Additive ? 1f : 0f, Points(batch.lights), blend);
+            m.shader == MaterialShader.Unlit ? 1f : 0f, m.blendMode == MaterialBlendMode.Additive ? 1f : 0f, surface,
+            quality.bloom && !m.isBlended ? Math.Clamp(m.GetFloat(EngineMaterial.Emission), 0f, 1f) : -1f,
+            quality.specular ? Math.Clamp(m.GetFloat(EngineMaterial.Glossiness), 0f, 1f) : 0f, Points(batch.lights), blend);
+    }
+
+    /// <summary>The sun's square view around <paramref name="focus"/>, snapped to whole texels as the game's shadow pass does.</summary>
+    private static ShadowView Shadow(Vector3 sunDirection, Vector3 focus)
+    {
+        const float Depth = 1600f;
+        var dir = Vector3.Normalize(sunDirection);
+        var view = Matrix4x4.CreateLookAtLeftHanded(focus - (dir * Depth * 0.5f), focus, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var texel = 2f * ShadowMap.Reach / ShadowMap.Size;
+        var origin = Vector3.Transform(focus, view);
+        view *= Matrix4x4.CreateTranslation(-(origin.X - (MathF.Floor(origin.X / texel) * texel)), -(origin.Y - (MathF.Floor(origin.Y / texel) * texel)), 0f);
+        var projection = new Matrix4x4(1f / ShadowMap.Reach, 0f, 0f, 0f, 0f, 1f / ShadowMap.Reach, 0f, 0f, 0f, 0f, 2f / Depth, 0f, 0f, 0f, -1f, 1f);
+        return new ShadowView(MathConvert.ToRaylib(projection), MathConvert.ToRaylib(view), MathConvert.ToRaylib(view * projection));
     }
 
     private PointLights Points(ReadOnlySpan<int> chosen)
@@ -75,8 +100,10 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
             [.. lights.Select(l => l.type == LightType.Spot ? Vector3.Normalize(l.direction) : Vector3.UnitZ)]);
     }
 
-    private static FrameUniforms Uniforms(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye)
+    private static FrameUniforms Uniforms(IReadOnlyList<Light> lights, SceneRenderSettings settings, Vector3 eye, QualityProfile quality, float seconds)
     {
+        var sky = settings.skybox;
+        var graded = quality.toneMapping;
         var drawn = lights.Where(l => l.type == LightType.Directional && l.intensity > 0f).Take(Light.MaxDrawn).ToArray();
         var directions = new Vector3[Light.MaxDrawn];
         var colors = new Vector3[Light.MaxDrawn];
@@ -87,10 +114,12 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
         }
         return new FrameUniforms(
             directions, colors, drawn.Length, MathConvert.Rgb(settings.ambientLight), eye, MathConvert.Rgb(settings.fogColor),
-            new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f));
+            new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f),
+            MathConvert.Rgb(sky is null ? settings.fogColor : sky.GetColor(SkyMaterial.Zenith)), MathConvert.Rgb(sky is null ? settings.fogColor : sky.GetColor(SkyMaterial.Horizon)),
+            seconds % 1000f, graded ? SkyShare : Vector3.One, graded ? GroundShare : Vector3.One, graded ? 1f : 0f, quality.bloom);
     }
 
-    private static SkyUniforms Sky(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, int layers)
+    private static SkyUniforms Sky(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
     {
         view.Translation = Vector3.Zero;
         Matrix4x4.Invert(view * projection, out var inverse);
@@ -102,7 +131,8 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
             new Vector3((cos * s.X) - (sin * s.Z), s.Y, (sin * s.X) + (cos * s.Z)),
             size > 0.001f ? new Vector2(MathF.Cos(size * MathF.PI / 180f), MathF.Cos(size * 0.7f * MathF.PI / 180f)) : new Vector2(2f, 3f),
             material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f, new Vector2(cos, sin),
-            material.GetFloat(SkyMaterial.CloudCover), layers, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f));
+            material.GetFloat(SkyMaterial.CloudCover), quality.cloudLayers, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f),
+            quality.toneMapping ? 1f : 0f, quality.bloom ? 0f : 1f);
 
         Vector3 Rgb(string property) => MathConvert.Rgb(material.GetColor(property));
     }
