@@ -80,8 +80,9 @@ internal static class ReplayBench
                 }
                 var (game, bare) = Alternate(host, replay, dump, label, frames, width, height);
                 var marked = dump.notReplayed;
+                var logic = Logic(host, frames);
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
+                    $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10; game logic alone {logic:F2} ms){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
             }
             Time.timeScale = 1f;
         }
@@ -116,20 +117,24 @@ internal static class ReplayBench
         var watch = new Stopwatch();
         for (var f = -Warmup; f < frames; f++)
         {
-            watch.Restart();
-            host.Step();
-            watch.Stop();
-            if (f >= 0)
+            // Which side goes first swaps every frame, so that neither always follows the other.
+            foreach (var isGame in f % 2 == 0 ? new[] { true, false } : [false, true])
             {
-                game.Add(watch.Elapsed.TotalMilliseconds);
-            }
-            watch.Restart();
-            replay.Draw(dump, width, height);
-            Raylib.EndDrawing();
-            watch.Stop();
-            if (f >= 0)
-            {
-                bare.Add(watch.Elapsed.TotalMilliseconds);
+                watch.Restart();
+                if (isGame)
+                {
+                    host.Step();
+                }
+                else
+                {
+                    replay.Draw(dump, width, height);
+                    Raylib.EndDrawing();
+                }
+                watch.Stop();
+                if (f >= 0)
+                {
+                    (isGame ? game : bare).Add(watch.Elapsed.TotalMilliseconds);
+                }
             }
         }
         var draws = dump.cameras.Sum(c => c.opaque.Count + c.blended.Count + (c.sky is null ? 0 : 1) + c.particles.Count);
@@ -138,6 +143,22 @@ internal static class ReplayBench
         Console.WriteLine(a);
         Console.WriteLine(b);
         return (a, b);
+    }
+
+    /// <summary>Median time of the game's own frame without drawing it (the frozen level's behaviours, physics step, interface layout).</summary>
+    private static double Logic(RaylibHost host, int frames)
+    {
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var f = 0; f < frames; f++)
+        {
+            watch.Restart();
+            host.runtime.RunFrame(1f / 60f);
+            host.runtime.EndFrame();
+            watch.Stop();
+            times[f] = watch.Elapsed.TotalMilliseconds;
+        }
+        return new FrameStats("logic", times, 0, 0, 0).median;
     }
 
     /// <summary>One replay frame and the next game frame saved as PNGs, to compare by eye.</summary>
