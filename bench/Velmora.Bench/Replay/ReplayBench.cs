@@ -82,7 +82,7 @@ internal static class ReplayBench
                 var marked = dump.notReplayed;
                 var logic = Logic(host, frames);
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10; game logic alone {logic:F2} ms){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
+                    $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10; the frozen game's logic alone {logic:F2} ms){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
             }
             Time.timeScale = 1f;
         }
