@@ -4,7 +4,7 @@
 Usage: tools/drive-window.py OUT_DIR STEP...
 Steps: 'wait:S' sleeps S seconds; 'click:X,Y' clicks at X,Y in a 1920x1080 layout (scaled to the window);
 'down:X,Y' / 'up:X,Y' press or release the left button there; 'key:NAME' taps an xdotool key name;
-'pinch:N' turns the wheel N steps with Ctrl held; 'drag:X0,Y0,X1,Y1' drags with the right button;
+'keydown:NAME' / 'keyup:NAME' hold and let go a key; 'pinch:N' turns the wheel N steps with Ctrl held; 'drag:X0,Y0,X1,Y1' drags with the right button;
 'shot:NAME' writes a screenshot to OUT_DIR/NAME.png. The game runs with a fresh data folder in OUT_DIR;
 GAME_ARGS adds options (e.g. GAME_ARGS='--ads consent=accept'); KEEP_DATA=1 keeps the data folder of the
 last run (a restart with the settings saved before).
@@ -73,6 +73,9 @@ def main():
                     time.sleep(0.05)
                 xdo("mouseup", "3")
                 time.sleep(0.3)
+            elif kind in ("keydown", "keyup"):
+                xdo(kind, arg)
+                time.sleep(0.1)
             elif kind == "key":
                 xdo("key", arg)
                 time.sleep(0.3)

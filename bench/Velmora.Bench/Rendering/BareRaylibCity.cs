@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Device;
 using Velmora.Engine.Raylib.Drawing;
 using Velmora.Engine.Rendering;
 using EngineCamera = Velmora.Engine.Rendering.Camera;
@@ -28,7 +29,8 @@ internal sealed unsafe class BareRaylibCity : IDisposable
     private readonly Shader singleShader;
     private readonly Raylib_cs.Material instanced;
     private readonly Raylib_cs.Material single;
-    private readonly SkyProgram sky = new();
+    private readonly Raylib_cs.Texture2D noise = NoiseTexture.Make();
+    private readonly SkyProgram sky;
     private readonly Scene scene;
     private readonly int width, height;
     private readonly Matrix4x4 view, projection;
@@ -41,6 +43,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
     public BareRaylibCity(Scene scene)
     {
         this.scene = scene;
+        sky = new SkyProgram(noise);
         instancedShader = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment);
         instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform");
         singleShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
@@ -104,7 +107,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
             }
             draws++;
         }
-        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, 2);
+        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, QualityProfile.ForLevel(QualityLevel.Low) with { cloudLayers = 2 });
         draws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -135,6 +138,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
         Raylib.UnloadMaterial(instanced);
         Raylib.UnloadMaterial(single);
         sky.Dispose();
+        Raylib.UnloadTexture(noise);
         uploads.Dispose();
     }
 
@@ -153,6 +157,8 @@ internal sealed unsafe class BareRaylibCity : IDisposable
         Raylib.SetShaderValueV<Vector3>(shader, Raylib.GetShaderLocation(shader, "lightColor"), colors, ShaderUniformDataType.Vec3, Light.MaxDrawn);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightCount"), directional.Length, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), MathConvert.Rgb(scene.settings.ambientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "skyAmbient"), Vector3.One, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "groundAmbient"), Vector3.One, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "eyePosition"), eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), MathConvert.Rgb(scene.settings.fogColor), ShaderUniformDataType.Vec3);
         var fog = new Vector3(scene.settings.fogStartDistance, scene.settings.fogEndDistance, scene.settings.fog ? 1f : 0f);

@@ -20,6 +20,7 @@ internal static unsafe class GlFunctions
     public const int ColorBufferBit = 0x4000;
     public const int FramebufferComplete = 0x8CD5;
     public const int Nearest = 0x2600;
+    public const int Linear = 0x2601;
 
     private static readonly nint genRenderbuffers, bindRenderbuffer, renderbufferStorageMultisample, framebufferRenderbuffer, deleteRenderbuffers, getIntegerv, checkFramebufferStatus, blitFramebuffer;
 
@@ -72,8 +73,11 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary>Copies a rectangle of colour from the bound read framebuffer to the bound draw one, resolving samples.</summary>
-    public static void BlitColor(int width, int height) =>
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)blitFramebuffer)(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+    public static void BlitColor(int width, int height) => Blit(width, height, width, height, Nearest);
+
+    /// <summary>Copies the colour of the bound read framebuffer into the bound draw one, scaled to the new size with <paramref name="filter"/>.</summary>
+    public static void Blit(int width, int height, int toWidth, int toHeight, int filter) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)blitFramebuffer)(0, 0, width, height, 0, 0, toWidth, toHeight, ColorBufferBit, filter);
 
     public static int CheckFramebufferStatus() => ((delegate* unmanaged<int, int>)checkFramebufferStatus)(Framebuffer);
 }

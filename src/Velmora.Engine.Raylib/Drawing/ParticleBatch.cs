@@ -23,7 +23,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private readonly Raylib_cs.Material material;
     private readonly Raylib_cs.Texture2D white;
     private Raylib_cs.Texture2D texture;
-    private readonly int eyePosition, fogColor, fogRange;
+    private readonly int eyePosition, fogColor, fogRange, toneMappingLocation;
     private RlMesh mesh;
     private int next;
     private int quads;
@@ -40,6 +40,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         eyePosition = RL.GetShaderLocation(shader, "eyePosition");
         fogColor = RL.GetShaderLocation(shader, "fogColor");
         fogRange = RL.GetShaderLocation(shader, "fogRange");
+        toneMappingLocation = RL.GetShaderLocation(shader, "toneMapping");
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
         white = texture = material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Texture;
@@ -143,9 +144,13 @@ internal sealed unsafe class ParticleBatch : IDisposable
         texture = white;
     }
 
+    /// <summary>Whether particles are tone-mapped and graded with the rest of the frame (the quality level's choice).</summary>
+    public bool toneMapping { get; set; }
+
     private void SetFrame(Vector3 eyeAt, SceneRenderSettings settings)
     {
         var shader = material.Shader;
+        RL.SetShaderValue(shader, toneMappingLocation, toneMapping ? 1f : 0f, Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, eyePosition, eyeAt, Raylib_cs.ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), Raylib_cs.ShaderUniformDataType.Vec3);
         var range = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);

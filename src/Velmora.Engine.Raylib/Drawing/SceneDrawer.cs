@@ -19,6 +19,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // Our front faces wind clockwise on screen (a left-handed world through a plain GL projection): GL's "front" is our back.
     private const int CullOurBackFaces = 0;
     private const int RaylibDefaultCull = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private readonly LitProgram lit;
     private readonly LitProgram instanced;
@@ -31,6 +35,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LensFlareDrawer flares = new();
     private readonly ParticleBatch particles = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly BloomPass bloom = new();
+    private readonly ShadowMap shadows = new();
+    private readonly Raylib_cs.Texture2D noise;
     private readonly List<EngineCamera> ordered = [];
     private Matrix4x4[] instanceScratch = new Matrix4x4[256];
 
@@ -39,9 +46,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         this.resources = resources;
         meshes = resources.meshes;
         textures = resources.textures;
-        lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false);
-        instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true);
-        sky = new SkyProgram();
+        noise = NoiseTexture.Make();
+        lit = new LitProgram(ShaderSources.LitVertex, instancedAttribute: false, noise);
+        instanced = new LitProgram(ShaderSources.LitInstancedVertex, instancedAttribute: true, noise);
+        sky = new SkyProgram(noise);
     }
 
     /// <summary>Graphics calls issued by the last frame: mesh draws, sky passes, blended draws and labels.</summary>
@@ -71,8 +79,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             DrawCamera(frame, settings, fonts, camera, width, height);
         }
         Rlgl.Viewport(0, 0, width, height);
-        DrawLabels(frame.labels);
         multisample.Resolve();
+        if (frame.quality.bloom)
+        {
+            bloom.Apply(width, height);
+            drawCalls += 3;
+        }
+        // Captions over the finished scene: not multisampled, never blooming.
+        DrawLabels(frame.labels);
         queue.Trim();
     }
 
@@ -90,7 +104,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var skyMaterial = camera.clearFlags == CameraClearFlags.Skybox ? settings.skybox : null;
-        RL.ClearBackground(MathConvert.ToRaylib(camera.backgroundColor));
+        var glowing = frame.quality.bloom;
+        var clear = MathConvert.ToRaylib(camera.backgroundColor);
+        // With bloom the frame's alpha is the glow: the background has none.
+        RL.ClearBackground(glowing ? clear with { A = 0 } : clear);
         Rlgl.DisableScissorTest();
 
         RL.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -99,23 +116,55 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
         var eye = camera.transform.position;
-        lit.SetFrame(frame.lights, settings, eye);
-        instanced.SetFrame(frame.lights, settings, eye);
+        lit.SetFrame(frame.lights, settings, eye, frame.quality, frame.unscaledTime);
+        instanced.SetFrame(frame.lights, settings, eye, frame.quality, frame.unscaledTime);
+        particles.toneMapping = frame.quality.toneMapping;
         queue.Build(camera, aspect);
         visibleRenderers += queue.visibleCount;
         culledRenderers += queue.culledCount;
         var batches = queue.batches;
+        var sun = Sun(frame.lights);
+        var shadowed = frame.quality.shadows && ReferenceEquals(camera, frame.mainCamera) && sun is not null;
+        if (shadowed)
+        {
+            // Centred a little ahead of the eye, where most of what the camera sees up close lies.
+            var focus = eye + (camera.transform.forward * (ShadowMap.Reach * 0.6f));
+            shadows.Render(batches, meshes, sun!.direction, focus);
+            drawCalls += batches.Count;
+            Rlgl.Viewport(x, y, w, h);
+        }
+        lit.SetShadows(shadowed ? shadows : null);
+        instanced.SetShadows(shadowed ? shadows : null);
+        lit.SetGlow(glowing);
+        instanced.SetGlow(glowing);
+        if (glowing)
+        {
+            // Opaque surfaces and the sky write their glow into the alpha channel, which blending would scale.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         for (var i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality.cloudLayers);
+            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
             drawCalls++;
         }
-        DrawBlendedMeshes();
+        if (glowing)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        if (glowing)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        DrawBlendedMeshes(glowing);
         billboards.Draw(frame, camera, settings, textures, fonts, particles);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         drawCalls += billboards.draws;
         Rlgl.SetCullFace(RaylibDefaultCull);
         RL.EndMode3D();
@@ -164,8 +213,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// Transparent and additive meshes after the opaque scene and the sky, far to near, depth-tested without writing
     /// depth, both faces shown (a water plane seen from below, the inside of a glass box).
     /// </summary>
-    private void DrawBlendedMeshes()
+    private void DrawBlendedMeshes(bool glowing)
     {
+        // With bloom, alpha-blended things keep the colour's blend but only cover the glow behind them (a sign board
+        // in front of a lamp hides its glow without glowing itself); additive light adds glow.
+        var covering = glowing ? BlendMode.CustomSeparate : BlendMode.Alpha;
         var draws = queue.blendedDraws;
         if (draws.Count == 0)
         {
@@ -178,7 +230,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var draw = draws[i];
-            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            var wanted = draw.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : covering;
             if (wanted != mode)
             {
                 Rlgl.SetBlendMode(wanted);
@@ -186,7 +238,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             DrawBatch(draw);
         }
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(covering);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -210,6 +262,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             RL.DrawTextEx(font, label.text, label.position, size, 0f, MathConvert.ToRaylib(label.color));
             drawCalls++;
         }
+    }
+
+    /// <summary>The light the lit shaders take as the sun: the first directional light that shines.</summary>
+    private static Light? Sun(IReadOnlyList<Light> lights)
+    {
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is { type: LightType.Directional, intensity: > 0f } light)
+            {
+                return light;
+            }
+        }
+        return null;
     }
 
     /// <summary>Towards the brightest enabled light, for the sky's sun; a morning sun when there is none.</summary>
@@ -252,13 +317,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(MathConvert.ToRaylib(view));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullOurBackFaces);
-        lit.SetFrame([], settings, Vector3.Zero);
-        instanced.SetFrame([], settings, Vector3.Zero);
+        var quality = QualityProfile.ForLevel(Velmora.Engine.Device.QualityLevel.High);
+        lit.SetFrame([], settings, Vector3.Zero, quality, 0f);
+        instanced.SetFrame([], settings, Vector3.Zero, quality, 0f);
         lit.SetPointLights([], []);
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
         RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
-        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, 2);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, quality);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -296,5 +362,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         flares.Dispose();
         particles.Dispose();
         multisample.Dispose();
+        bloom.Dispose();
+        shadows.Dispose();
+        RL.UnloadTexture(noise);
     }
 }

@@ -13,13 +13,12 @@ namespace Velmora.Engine.Raylib.Drawing;
 internal sealed class SkyProgram : IDisposable
 {
     private readonly Shader shader;
-    private const int CloudSize = 256;
-
     private readonly Texture2D clouds;
     private readonly int cloudsLocation;
-    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift;
+    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping, skyAlpha;
 
-    public SkyProgram()
+    /// <param name="noise">The host's tiling noise (<see cref="NoiseTexture"/>), whose red channel makes the clouds.</param>
+    public SkyProgram(Texture2D noise)
     {
         shader = RL.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         inverseViewProjection = Location("inverseViewProjection");
@@ -34,62 +33,14 @@ internal sealed class SkyProgram : IDisposable
         cloudCover = Location("cloudCover");
         cloudLayers = Location("cloudLayers");
         drift = Location("drift");
+        toneMapping = Location("toneMapping");
+        skyAlpha = Location("skyAlpha");
         cloudsLocation = Location("clouds");
-        clouds = MakeClouds();
+        clouds = noise;
     }
 
-    /// <summary>
-    /// A tiling fractal value-noise texture, made once: sampling it costs the sky shader two reads a pixel where
-    /// evaluating the noise in the shader cost dozens of operations, which software GL feels at once.
-    /// </summary>
-    private static unsafe Texture2D MakeClouds()
-    {
-        var random = new Random(5);
-        var pixels = new byte[CloudSize * CloudSize * 4];
-        var values = new float[CloudSize * CloudSize];
-        var amplitude = 0.5f;
-        for (var period = 4; period <= 64; period *= 2)
-        {
-            var lattice = new float[period * period];
-            for (var i = 0; i < lattice.Length; i++)
-            {
-                lattice[i] = random.NextSingle();
-            }
-            var cell = CloudSize / period;
-            for (var y = 0; y < CloudSize; y++)
-            {
-                for (var x = 0; x < CloudSize; x++)
-                {
-                    int gx = x / cell, gy = y / cell;
-                    float fx = Smooth((float)(x % cell) / cell), fy = Smooth((float)(y % cell) / cell);
-                    float a = lattice[(gy * period) + gx], b = lattice[(gy * period) + ((gx + 1) % period)];
-                    float c = lattice[(((gy + 1) % period) * period) + gx], d = lattice[(((gy + 1) % period) * period) + ((gx + 1) % period)];
-                    values[(y * CloudSize) + x] += amplitude * (a + ((b - a) * fx) + ((c + ((d - c) * fx) - (a + ((b - a) * fx))) * fy));
-                }
-            }
-            amplitude *= 0.5f;
-        }
-        for (var i = 0; i < values.Length; i++)
-        {
-            var v = (byte)Math.Clamp((int)(values[i] * 255f), 0, 255);
-            pixels[i * 4] = pixels[(i * 4) + 1] = pixels[(i * 4) + 2] = v;
-            pixels[(i * 4) + 3] = 255;
-        }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            texture = RL.LoadTextureFromImage(new Image { Data = data, Width = CloudSize, Height = CloudSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureWrap(texture, TextureWrap.Repeat);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-
-        static float Smooth(float t) => t * t * (3f - (2f * t));
-    }
-
-    /// <summary>Draws the sky behind what the scene covered; <paramref name="layers"/> of clouds (1 or 2).</summary>
-    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, int layers)
+    /// <summary>Draws the sky behind what the scene covered, with the quality level's cloud layers and grade.</summary>
+    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
     {
         // Directions only: the sky sits at infinity, so the camera's position is dropped.
         view.Translation = Vector3.Zero;
@@ -111,7 +62,9 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(exposure, material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f);
         RL.SetShaderValue(shader, rotation, new Vector2(cos, sin), ShaderUniformDataType.Vec2);
         SetFloat(cloudCover, material.GetFloat(SkyMaterial.CloudCover));
-        SetFloat(cloudLayers, layers);
+        SetFloat(cloudLayers, quality.cloudLayers);
+        SetFloat(toneMapping, quality.toneMapping ? 1f : 0f);
+        SetFloat(skyAlpha, quality.bloom ? 0f : 1f);
         // The clouds drift with real time, wrapped at the texture's period so the offset keeps its precision.
         RL.SetShaderValue(shader, drift, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f), ShaderUniformDataType.Vec2);
         RL.SetShaderValueTexture(shader, cloudsLocation, clouds);
@@ -146,7 +99,6 @@ internal sealed class SkyProgram : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadTexture(clouds);
         RL.UnloadShader(shader);
     }
 }

@@ -9,6 +9,12 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>How shiny a lit surface is, 0 (matte, the default) to 1: the sun's highlight on it, from the medium level up.</summary>
+    public const string Glossiness = "_Glossiness";
+
+    /// <summary>How much an opaque surface glows, 0 (the default) to 1: at the high level it blooms (rings, lamps, sirens). Additive materials glow by themselves.</summary>
+    public const string Emission = "_Emission";
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
 

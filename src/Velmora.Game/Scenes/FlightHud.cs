@@ -6,6 +6,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Hud;
+using Velmora.Game.Settings;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
@@ -220,7 +221,7 @@ internal static class FlightHud
         strip.cornerRadius = 11f;
         strip.raycastTarget = false;
         strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 32f), new Vector2(1000f, 26f));
-        var keys = UiSkin.Label("Keys", strip.transform, "W/S PITCH   A/D ROLL   X/Z THROTTLE   SHIFT BOOST   Q/E/R/F FLIPS   CTRL AIR BRAKE   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 26f));
+        var keys = UiSkin.Label("Keys", strip.transform, ControlHints.FlightKeys(ControlBindings.current) + "   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 26f));
         keys.color = UiSkin.SoftInk;
         var readouts = panel.gameObject.AddComponent<FlightReadouts>();
         readouts.speedText = speed;

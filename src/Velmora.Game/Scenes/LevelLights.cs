@@ -45,6 +45,8 @@ internal static class LevelLights
             mainTexture = NightFacade(),
             mainTextureScale = new Vector2(0.25f, 0.25f),
         };
+        // Lit windows glow softly at the high level; the dark wall between them adds next to nothing.
+        night.litWindows.SetFloat(Material.Emission, 0.5f);
     }
 
     /// <summary>A parked police car: white body, dark cabin and a siren bar of red and blue strobes.</summary>

@@ -53,6 +53,8 @@ internal static class LevelRoute
     private static void BuildRings(Transform parent, RingData[] rings)
     {
         var material = new Material("Ring") { color = HudPalette.RingBody };
+        // The rings glow (bloom, at the high level).
+        material.SetFloat(Material.Emission, 0.45f);
         var meshes = new Dictionary<float, Mesh>();
         var objects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var links = new List<(Checkpoint_Remove ring, string next)>();

@@ -112,7 +112,7 @@ internal static class LevelTerrain
             }
         }
         // The skirts hang below the lowest a coarse edge can sag under the fine one: the hills and the water's dip.
-        new LevelGround(Segments, origin, step, heights, colors).Build(new GameObject("Terrain"), new Material("Ground"), t.hills + WaterDepth + 4f);
+        new LevelGround(Segments, origin, step, heights, colors).Build(new GameObject("Terrain"), new Material("Ground", MaterialShader.Ground), t.hills + WaterDepth + 4f);
     }
 
     /// <summary>1 inside a water area, falling to 0 a little way outside it.</summary>
@@ -135,19 +135,35 @@ internal static class LevelTerrain
 
     private static void BuildWater(EnvironmentData env)
     {
-        var material = new Material("Water") { color = new Color(0.16f, 0.36f, 0.52f) };
+        var material = new Material("Water", MaterialShader.Water) { color = new Color(0.16f, 0.36f, 0.52f) };
         for (var i = 0; i < env.water.Length; i++)
         {
             var w = env.water[i];
             var water = new GameObject($"Water {i}") { tag = WaterTag, layer = Layers.Water };
             water.transform.position = new Vector3(w.center[0], 0.3f, w.center[1]);
             var renderer = water.AddComponent<MeshRenderer>();
-            renderer.mesh = MeshBuilder.Plane(w.size[0], w.size[1], 4);
+            renderer.mesh = WaterSurface(w.size[0], w.size[1]);
             renderer.material = material;
             var surface = water.AddComponent<BoxCollider>();
             surface.size = new Vector3(w.size[0], 2f, w.size[1]);
             surface.center = new Vector3(0f, -1f, 0f);
         }
+    }
+
+    /// <summary>A water plane whose vertex colours' alpha is the shore: 1 at its edges, 0 from 45 m inside them (the foam).</summary>
+    private static Mesh WaterSurface(float width, float depth)
+    {
+        const float Foam = 45f;
+        var mesh = MeshBuilder.Plane(width, depth, 24);
+        var colors = new Color[mesh.vertexCount];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var v = mesh.vertices[i];
+            var edge = MathF.Min((width * 0.5f) - MathF.Abs(v.X), (depth * 0.5f) - MathF.Abs(v.Z));
+            colors[i] = new Color(1f, 1f, 1f, 1f - Smooth(edge / Foam));
+        }
+        mesh.colors = colors;
+        return mesh;
     }
 
     private static void BuildMountains(EnvironmentData env, Random random)
@@ -197,7 +213,7 @@ internal static class LevelTerrain
             }
         }
         var mountains = new GameObject("Mountains") { tag = ObstacleTag };
-        Draw(mountains, batch.Build(smooth: true), "Rock");
+        Draw(mountains, batch.Build(smooth: true), "Rock", shader: MaterialShader.Ground);
         Collide(mountains, batch);
     }
 
@@ -226,11 +242,11 @@ internal static class LevelTerrain
         slab.center = new Vector3(0f, 0.15f, 0f);
     }
 
-    public static void Draw(GameObject target, Mesh mesh, string material, Texture2D? texture = null)
+    public static void Draw(GameObject target, Mesh mesh, string material, Texture2D? texture = null, MaterialShader shader = MaterialShader.Lit)
     {
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
-        renderer.material = new Material(material) { mainTexture = texture };
+        renderer.material = new Material(material, shader) { mainTexture = texture };
     }
 
     public static void Collide(GameObject target, MeshBatch batch)

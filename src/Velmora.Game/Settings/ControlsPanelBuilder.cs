@@ -162,21 +162,6 @@ public static class ControlsPanelBuilder
     }
 
     /// <summary>The question when the new code is already used: it names the other action; swap or cancel.</summary>
-    private static void BuildClash(GameObject below, BindingCapture capture)
-    {
-        var w = MenuSkin.Dialog("Binding Clash", below.transform.parent!, new Vector2(1100f, 440f), "ALREADY USED", out var root);
-        root.transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
-        var text = MenuSkin.Label("Question", w.transform, "", 36f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 110f)), new Vector2(1000f, 110f));
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        var swap = MenuSkin.Button("Swap", w.transform, "SWAP", new Vector2(360f, 96f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-210f, 80f), new Vector2(360f, 96f)));
-        var cancel = MenuSkin.Button("Cancel", w.transform, "CANCEL", new Vector2(360f, 96f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(210f, 80f), new Vector2(360f, 96f)));
-        swap.onClick.AddListener(SettingsWidgets.SoundClick);
-        swap.onClick.AddListener(capture.Swap);
-        cancel.onClick.AddListener(SettingsWidgets.SoundClick);
-        cancel.onClick.AddListener(capture.CancelClash);
-        capture.clash = root;
-        capture.clashText = text;
-        MenuScreen.Add(root, MenuScreen.NoticeDepth, back: cancel, first: swap);
-        root.SetActive(false);
-    }
+    private static void BuildClash(GameObject below, BindingCapture capture) =>
+        (capture.clash, capture.clashText) = SettingsWidgets.Question(below, "Binding Clash", "ALREADY USED", "Swap", capture.Swap, "Cancel", capture.CancelClash);
 }

@@ -110,19 +110,10 @@ public static class DisplayPanelBuilder
 
     private static DisplayModeConfirm BuildConfirm(GameObject below)
     {
-        var w = MenuSkin.Dialog("Display Confirm", below.transform.parent!, new Vector2(1000f, 420f), "KEEP THIS DISPLAY?", out var root);
-        root.transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
-        var countdown = MenuSkin.Label("Countdown", w.transform, "", 36f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 70f)), new Vector2(900f, 70f));
-        var keep = MenuSkin.Button("Keep", w.transform, "KEEP", new Vector2(340f, 96f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-200f, 80f), new Vector2(340f, 96f)));
-        var back = MenuSkin.Button("Go Back", w.transform, "GO BACK", new Vector2(340f, 96f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(200f, 80f), new Vector2(340f, 96f)));
-        var confirm = root.AddComponent<DisplayModeConfirm>();
-        confirm.countdown = countdown;
-        keep.onClick.AddListener(SettingsWidgets.SoundClick);
-        keep.onClick.AddListener(confirm.Keep);
-        back.onClick.AddListener(SettingsWidgets.SoundClick);
-        back.onClick.AddListener(confirm.Revert);
-        MenuScreen.Add(root, MenuScreen.NoticeDepth, back: back, first: keep);
-        root.SetActive(false);
+        DisplayModeConfirm? confirm = null;
+        var (root, line) = SettingsWidgets.Question(below, "Display Confirm", "KEEP THIS DISPLAY?", "Keep", () => confirm!.Keep(), "Go Back", () => confirm!.Revert());
+        confirm = root.AddComponent<DisplayModeConfirm>();
+        confirm.countdown = line;
         return confirm;
     }
 }

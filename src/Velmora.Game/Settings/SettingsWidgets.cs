@@ -78,6 +78,29 @@ public static class SettingsWidgets
         return MenuSkin.Slider(name, window, Top, MenuSkin.Centred(Top, centre, size), size);
     }
 
+    /// <summary>
+    /// A question over the settings dialogs, placed just above <paramref name="below"/>: a title, one line, and a yes
+    /// and a no button (Esc presses no); hidden until shown. Returns its root and its line.
+    /// </summary>
+    public static (GameObject root, Text line) Question(GameObject below, string name, string title, string yes, Action onYes, string no, Action onNo)
+    {
+        var w = MenuSkin.Dialog(name, below.transform.parent!, new Vector2(1100f, 440f), title, out var root);
+        root.transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
+        var line = MenuSkin.Label("Question", w.transform, "", 36f, Top, MenuSkin.Centred(Top, new Vector2(0f, -150f), new Vector2(1000f, 110f)), new Vector2(1000f, 110f));
+        line.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var size = new Vector2(360f, 96f);
+        var bottom = new Vector2(0.5f, 0f);
+        var yesButton = MenuSkin.Button(yes, w.transform, yes.ToUpperInvariant(), size, ButtonStyle.Primary, bottom, MenuSkin.Centred(bottom, new Vector2(-210f, 80f), size));
+        var noButton = MenuSkin.Button(no, w.transform, no.ToUpperInvariant(), size, ButtonStyle.Quiet, bottom, MenuSkin.Centred(bottom, new Vector2(210f, 80f), size));
+        yesButton.onClick.AddListener(SoundClick);
+        yesButton.onClick.AddListener(() => onYes());
+        noButton.onClick.AddListener(SoundClick);
+        noButton.onClick.AddListener(() => onNo());
+        MenuScreen.Add(root, MenuScreen.NoticeDepth, back: noButton, first: yesButton);
+        root.SetActive(false);
+        return (root, line);
+    }
+
     public static void SoundClick() => State.SoundManager.instance?.ButtonClick();
 
     /// <summary>Marks a dialog root for the keys: Esc closes it through its close button.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
+using Velmora.Engine.Objects;
+using Velmora.Engine.UI;
 using Velmora.Game.Flight;
 using Velmora.Game.Settings;
 using Velmora.Game.State;
@@ -17,11 +19,17 @@ public sealed class ControlBindingsTests : IDisposable
     [Fact]
     public void RemappedKeys_FlyTheAircraft_AndTheOldKeysNoLonger()
     {
-        using var level = new LevelHarness(PrefKeys.CityMode, 5);
-        var bindings = new ControlBindings();
-        bindings.Bind(ControlAction.ThrottleUp, ControlSlot.Key, KeyCode.K);
-        bindings.Bind(ControlAction.PitchUp, ControlSlot.Key, KeyCode.I);
-        ControlBindings.Use(bindings);
+        using var level = new LevelHarness(PrefKeys.CityMode, 5, () =>
+        {
+            var bindings = new ControlBindings();
+            bindings.Bind(ControlAction.ThrottleUp, ControlSlot.Key, KeyCode.K);
+            bindings.Bind(ControlAction.PitchUp, ControlSlot.Key, KeyCode.I);
+            ControlBindings.Use(bindings);
+        });
+        // The flight screen's key strip tells the keys in force.
+        var strip = GameObject.Find("Keys")!.GetComponent<Text>()!.text;
+        Assert.Contains("W/I PITCH", strip);
+        Assert.Contains("K/Z THROTTLE", strip);
         // The objective holds the flight keys until GO! closes it.
         level.Seconds(GameplayScript.ObjectiveDelay + 0.1f);
         level.gp.CloseObjective();
