@@ -520,8 +520,8 @@ def racing5():
         for k in (0.5,):
             p = [a[0] + (b[0] - a[0]) * k, a[1], a[2] + (b[2] - a[2]) * k]
             for s in (-1, 1):
-                q = offside(a, b, s * 120)
-                L.piece("beacons", position=[p[0] + q[0] - a[0], p[2] + q[2] - a[2]], height=30)
+                q = offside(a, b, s * 90)
+                L.piece("beacons", position=[p[0] + q[0] - a[0], p[2] + q[2] - a[2]], height=35)
     L.water = [{"center": vec(800, 3000), "size": [500, 400]}]
     L.district(-900, 3000, 5, 5, 40)
     L.district(900, 6500, 5, 5, 45)

@@ -66,6 +66,7 @@ internal static class LevelCity
         var looks = new Random(index + 1);
         var buildings = new MeshBatch($"District {index} buildings");
         var trim = new MeshBatch($"District {index} building trim");
+        var planting = new List<CombineInstance>();
         var ground = new MeshBatch($"District {index} ground");
         var center = new Vector3(d.center[0], 0f, d.center[1]);
         var size = new Vector2(d.columns, d.rows) * d.blockSize;
@@ -82,6 +83,7 @@ internal static class LevelCity
                 ground.Box(lotCenter, new Vector3(lot, 0.12f, lot), 0f, park ? Park : Pavement);
                 if (park)
                 {
+                    TreeLooks.AddPark(planting, lotCenter, lot, TreeLooks.PerPark(QualitySettings.level), looks);
                     continue;
                 }
                 // Taller towards the middle of the district: a downtown with lower streets round it.
@@ -93,8 +95,8 @@ internal static class LevelCity
                 {
                     // Two slimmer buildings share the lot.
                     var w = lot * 0.42f;
-                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), color, looks, RoofKind.Plant, detailed);
-                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), color * new Color(0.92f, 0.92f, 0.95f), looks, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(-lot * 0.25f, 0.1f, 0f), new Vector3(w, height * 0.8f, lot * 0.8f), 0f, color, looks, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(lot * 0.25f, 0.1f, 0f), new Vector3(w, height, lot * 0.8f), 0f, color * new Color(0.92f, 0.92f, 0.95f), looks, RoofKind.Plant, detailed);
                     continue;
                 }
                 var footprint = lot * (0.7f + (0.2f * random.NextSingle()));
@@ -102,13 +104,13 @@ internal static class LevelCity
                 var tall = height > d.minHeight + ((d.maxHeight - d.minHeight) * 0.55f);
                 if (!tall)
                 {
-                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, looks, RoofKind.Plant, detailed);
+                    BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, 0f, color, looks, RoofKind.Plant, detailed);
                     continue;
                 }
                 // Tall buildings step back into a tower, crowned by a mast or a helipad.
-                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, color, looks, RoofKind.Plant, detailed);
+                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, 0.1f, 0f), body, 0f, color, looks, RoofKind.Plant, detailed);
                 var tower = new Vector3(body.X * 0.6f, height * 0.25f, body.Z * 0.6f);
-                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, color * new Color(0.95f, 0.95f, 1f), looks,
+                BuildingLooks.Add(buildings, trim, lotCenter + new Vector3(0f, height + 0.1f, 0f), tower, 0f, color * new Color(0.95f, 0.95f, 1f), looks,
                     looks.Next(2) == 0 ? RoofKind.Helipad : RoofKind.Mast, detailed);
             }
         }
@@ -116,6 +118,10 @@ internal static class LevelCity
         LevelTerrain.Draw(district, buildings.Build(), "Buildings", facade);
         LevelTerrain.Collide(district, buildings);
         LevelTerrain.Draw(new GameObject($"District {index} trim"), trim.Build(), "Building trim");
+        if (planting.Count > 0)
+        {
+            LevelTerrain.Draw(new GameObject($"District {index} trees"), MeshBuilder.Combine(planting, $"District {index} trees"), "Trees");
+        }
         var streets = new GameObject($"District {index} streets");
         LevelTerrain.Draw(streets, ground.Build(), "Streets");
     }

@@ -40,7 +40,7 @@ public static class LevelScene
         var nightLight = LevelLighting.Build(scene, level);
         LevelTerrain.Build(level.environment, random);
         LevelCity.Build(level.environment, random);
-        SetPieceScenery.Build(level, random);
+        SetPieceScenery.Build(level);
         LevelRoute.Build(level.route);
         LevelAirfield.Build(level.environment.runway);
         LevelFilms.Build(level);

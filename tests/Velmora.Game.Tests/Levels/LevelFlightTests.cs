@@ -4,6 +4,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
+using Velmora.Game.Progression;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Flight;
 using Xunit.Abstractions;
@@ -12,8 +13,8 @@ namespace Velmora.Game.Tests.Levels;
 
 /// <summary>
 /// Every shipped level flown headless by the autopilot in the first aircraft: it takes every ring without a crash,
-/// and the flight from the hand-over (controls shown) to the finish lasts 60 to 180 seconds. The first ring is in
-/// sight of the start.
+/// and the run's recorded time (hand-over to finish, as the level keeps it in "BestTime" + scene) lasts 60 to 180
+/// seconds. The first ring is in sight of the start.
 /// </summary>
 public sealed class LevelFlightTests(ITestOutputHelper output)
 {
@@ -41,13 +42,20 @@ public sealed class LevelFlightTests(ITestOutputHelper output)
                 handOver = Time.time;
             }
         }
-        var flight = Time.time - (handOver ?? Time.time);
-        output.WriteLine($"{mode} {index + 1} \"{file.name}\": {flight:F1} s, {pilot.ringsPassed}/{file.route.rings.Length} rings");
+        var measured = Time.time - (handOver ?? Time.time);
+        // The level's record of the run ("BestTime" + scene) is written as the level completes, after a City finish film.
+        for (var wait = 0; wait < 60 * 15 && !level.gp.levelCompleted; wait++)
+        {
+            level.Frame();
+        }
+        var flight = LevelRecords.BestTime(LevelFiles.SceneName(mode, index));
+        output.WriteLine($"{mode} {index + 1} \"{file.name}\": {flight:F1} s (measured {measured:F1} s), {pilot.ringsPassed}/{file.route.rings.Length} rings");
 
         Assert.True(Player.instance is { isInFinish: true }, $"Not finished: {pilot.ringsPassed} rings, the aircraft at {level.aircraft.transform.position}, {string.Join("|", level.log.Where(l => l.EndsWith("Hit", StringComparison.Ordinal) || l.StartsWith("Autopilot", StringComparison.Ordinal)))}.");
         Assert.Equal(file.route.rings.Length, pilot.ringsPassed);
         Assert.Equal(0, pilot.ringsMissed);
-        Assert.InRange(flight, Shortest, Longest);
+        Assert.NotNull(flight);
+        Assert.InRange(flight.Value, Shortest, Longest);
     }
 
     [Theory]

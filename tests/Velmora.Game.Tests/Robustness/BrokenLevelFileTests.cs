@@ -31,6 +31,12 @@ public sealed class BrokenLevelFileTests
         { "ring in a mountain", "route.rings[3].position", "inside mountain environment.mountains[0]" },
         { "ring among rooftops", "route.rings[0].position", "above the rooftops" },
         { "null path point", "films.finish.flyby[1]", "is null" },
+        { "canyon of glass", "environment.setPieces.canyons[0].style", "must be one of \"buildings\", \"rock\", \"ice\"" },
+        { "bridge deck in orbit", "environment.setPieces.bridges[0].deck", "at most 500" },
+        { "forty-nine beacons", "environment.setPieces.beacons", "at most 48" },
+        { "ring in a tower", "route.rings[2].position", "inside tower environment.setPieces.towers[0]" },
+        { "ring in an arch's stone", "route.rings[4].position", "inside the stone of arch environment.setPieces.arches[0]" },
+        { "ring in a canyon wall", "route.rings[4].position", "inside a wall of canyon environment.setPieces.canyons[0]" },
     };
 
     [Theory]
@@ -46,6 +52,21 @@ public sealed class BrokenLevelFileTests
         Assert.Contains(problem, error.problem, StringComparison.Ordinal);
         Assert.StartsWith($"Level file '{File3}': {field}: ", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void RingsThroughAnArchOpeningAndDownACanyonGap_AreAccepted()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(LevelFiles.PathOf(PrefKeys.CityMode, 2)))!.AsObject();
+        var ring = root["route"]!["rings"]![4]!["position"]!.AsArray();
+        var (x, y, z) = ((float)ring[0]!, (float)ring[1]!, (float)ring[2]!);
+        root["environment"]!["setPieces"]!["arches"] = JsonNode.Parse($"[{{ \"position\": [{x}, {z}], \"width\": 40, \"height\": {y + 15f} }}]");
+        root["environment"]!["setPieces"]!["canyons"] = JsonNode.Parse($"[{{ \"points\": [[{x}, {z - 200f}], [{x}, {z + 200f}]], \"gap\": 40, \"height\": 300 }}]");
+
+        var level = LevelFiles.Parse(root.ToJsonString(), File3);
+
+        Assert.Single(level.environment.setPieces.arches);
+        Assert.Single(level.environment.setPieces.canyons);
     }
 
     [Fact]
@@ -87,6 +108,7 @@ public sealed class BrokenLevelFileTests
         }
         var root = JsonNode.Parse(text)!.AsObject();
         var rings = root["route"]!["rings"]!.AsArray();
+        var pieces = root["environment"]!["setPieces"]!.AsObject();
         switch (breakage)
         {
             case "route missing":
@@ -133,6 +155,28 @@ public sealed class BrokenLevelFileTests
                 break;
             case "null path point":
                 root["films"]!["finish"]!["flyby"]![1] = null;
+                break;
+            case "canyon of glass":
+                pieces["canyons"] = JsonNode.Parse("[{ \"points\": [[3000, 3000], [3000, 3400]], \"style\": \"glass\" }]");
+                break;
+            case "bridge deck in orbit":
+                pieces["bridges"] = JsonNode.Parse("[{ \"position\": [3000, 3000], \"deck\": 900 }]");
+                break;
+            case "forty-nine beacons":
+                pieces["beacons"] = new JsonArray([.. Enumerable.Range(0, 49).Select(i => JsonNode.Parse($"{{ \"position\": [{i * 10}, 3000] }}"))]);
+                break;
+            case "ring in a tower":
+                var inTower = rings[2]!["position"]!.AsArray();
+                pieces["towers"]![0]!["position"] = JsonNode.Parse($"[{inTower[0]}, {inTower[2]}]");
+                break;
+            case "ring in an arch's stone":
+                var inArch = rings[4]!["position"]!.AsArray();
+                pieces["arches"] = JsonNode.Parse($"[{{ \"position\": [{inArch[0]}, {inArch[2]}], \"width\": 10, \"height\": 300 }}]");
+                break;
+            case "ring in a canyon wall":
+                var inWall = rings[4]!["position"]!.AsArray();
+                var wallX = (float)inWall[0]! + 40f;
+                pieces["canyons"] = JsonNode.Parse($"[{{ \"points\": [[{wallX}, {(float)inWall[2]! - 200f}], [{wallX}, {(float)inWall[2]! + 200f}]], \"gap\": 60, \"height\": 300 }}]");
                 break;
             case "negative building height":
                 root["environment"]!["city"]![0]!["minHeight"] = -5;

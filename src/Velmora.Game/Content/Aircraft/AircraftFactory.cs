@@ -204,11 +204,13 @@ public static class AircraftFactory
             tip.transform.SetParent(trail.transform, worldPositionStays: false);
             tip.transform.localPosition = new Vector3(side * d.wingSpan * 0.5f, d.wingHeight * d.bodyRadius, -d.wingSweep);
             var line = tip.AddComponent<TrailRenderer>();
-            line.time = 1.2f;
-            line.startWidth = 0.35f;
-            line.endWidth = 0.05f;
-            line.startColor = new Color(1f, 1f, 1f, 0.7f);
-            line.endColor = new Color(1f, 1f, 1f, 0f);
+            // A thin vapour line that thins and fades out behind the tip, so from the chase camera it reads as a
+            // contrail rather than a ribbon.
+            line.time = 1f;
+            line.startWidth = 0.16f;
+            line.endWidth = 0.02f;
+            line.startColor = new Color(1f, 1f, 1f, 0.5f);
+            line.endColor = new Color(0.92f, 0.95f, 1f, 0f);
             line.minVertexDistance = 1f;
         }
         return trail;

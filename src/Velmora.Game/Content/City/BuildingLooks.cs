@@ -25,11 +25,11 @@ public static class BuildingLooks
     /// fly into), everything that dresses it into <paramref name="trim"/> (drawn only). Returns the top of its walls. Without
     /// <paramref name="detailed"/> (the low quality level) only the body and one roof block are built.
     /// </summary>
-    public static float Add(MeshBatch walls, MeshBatch trim, Vector3 baseCentre, Vector3 size, Color wall, System.Random random, RoofKind roof, bool detailed)
+    public static float Add(MeshBatch walls, MeshBatch trim, Vector3 baseCentre, Vector3 size, float yaw, Color wall, System.Random random, RoofKind roof, bool detailed)
     {
-        var batch = trim;
+        var batch = new Turned(trim, baseCentre, yaw);
         var (w, h, d) = (size.X, size.Y, size.Z);
-        walls.Box(baseCentre, size, 0f, wall, windows: true);
+        walls.Box(baseCentre, size, yaw, wall, windows: true);
         if (!detailed)
         {
             batch.Box(baseCentre + new Vector3(w * 0.2f, h, 0f), new Vector3(w * 0.3f, 2.5f, d * 0.3f), 0f, Roof);
@@ -63,7 +63,16 @@ public static class BuildingLooks
         return h;
     }
 
-    private static void AddRoof(MeshBatch batch, Vector3 top, float w, float d, System.Random random, RoofKind roof)
+    /// <summary>A batch seen through a turn about the building's base: boxes placed as if the building were unturned.</summary>
+    private readonly struct Turned(MeshBatch batch, Vector3 pivot, float yaw)
+    {
+        private readonly Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+
+        public void Box(Vector3 at, Vector3 size, float angle, Color colour) =>
+            batch.Box(pivot + Vector3.Transform(at - pivot, turn), size, yaw + angle, colour);
+    }
+
+    private static void AddRoof(Turned batch, Vector3 top, float w, float d, System.Random random, RoofKind roof)
     {
         switch (roof)
         {

@@ -4,7 +4,7 @@ using Velmora.Engine.Runtime;
 
 namespace Velmora.Game.Scenes.SetPieces;
 
-/// <summary>Pulses beacon heads in order, a bright wave running down the line once a second and a half, the rest glowing low.</summary>
+/// <summary>Pulses beacon heads in order, a bright wave running down the line once a second and a half, the rest glowing a little lower.</summary>
 public sealed class BeaconChase : Behaviour
 {
     public const float Period = 1.5f;
@@ -25,7 +25,7 @@ public sealed class BeaconChase : Behaviour
         {
             var wave = (phase - (i / Spacing)) % 1f;
             var pulse = MathF.Pow(MathF.Max(0f, 1f - (MathF.Abs(wave < 0f ? wave + 1f : wave) * 4f)), 2f);
-            heads[i].color = heads[i].color with { a = fullAlpha[i] * (0.35f + (0.65f * pulse)) };
+            heads[i].color = heads[i].color with { a = fullAlpha[i] * (0.55f + (0.45f * pulse)) };
         }
     }
 }
