@@ -49,6 +49,7 @@ public sealed class FlightJudge : Behaviour
 
     private readonly ManoeuvreCounter manoeuvres = new();
     private Checkpoint_Remove[] rings = [];
+    private WheelCollider[] wheels = [];
     private float aloft;
     private float longestAloft;
     private int smoothLandings;
@@ -62,7 +63,7 @@ public sealed class FlightJudge : Behaviour
 
     public FlightReport report => new(
         runTime,
-        rings.Count(Passed),
+        PassedRings(),
         rings.Length,
         health,
         longestAloft,
@@ -171,6 +172,7 @@ public sealed class FlightJudge : Behaviour
     {
         handedOver = true;
         rings = FindObjectsOfType<Checkpoint_Remove>(includeInactive: true);
+        wheels = GameplayScript.instance?.Player?.GetComponentsInChildren<WheelCollider>() ?? [];
         if (challenge is not null)
         {
             note?.Show("CHALLENGE: " + challenge.Describe(), ChallengeNote.Neutral);
@@ -205,7 +207,7 @@ public sealed class FlightJudge : Behaviour
     private void WatchWheels(GameObject aircraft)
     {
         var grounded = false;
-        foreach (var wheel in aircraft.GetComponentsInChildren<WheelCollider>())
+        foreach (var wheel in wheels)
         {
             grounded |= wheel.isGrounded;
         }
@@ -232,5 +234,17 @@ public sealed class FlightJudge : Behaviour
         aloft = 0f;
     }
 
-    private static bool Passed(Checkpoint_Remove ring) => ring.IsAlive && ring.GetComponent<BoxCollider>() is { enabled: false };
+    /// <summary>A ring switches its volume off once it has been flown through.</summary>
+    private int PassedRings()
+    {
+        var passed = 0;
+        foreach (var ring in rings)
+        {
+            if (ring.IsAlive && ring.GetComponent<BoxCollider>() is { enabled: false })
+            {
+                passed++;
+            }
+        }
+        return passed;
+    }
 }

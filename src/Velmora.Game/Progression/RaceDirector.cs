@@ -113,12 +113,19 @@ public sealed class RaceDirector : Behaviour
         {
             return final;
         }
+        var ahead = 0;
+        foreach (var rival in rivals)
+        {
+            if (rival.finished || (!playerFinished && rival.distance > playerProgress))
+            {
+                ahead++;
+            }
+        }
         if (playerFinished)
         {
-            finalPlace = 1 + rivals.Count(r => r.finished);
-            return finalPlace.Value;
+            finalPlace = 1 + ahead;
         }
-        return 1 + rivals.Count(r => r.finished || r.distance > playerProgress);
+        return 1 + ahead;
     }
 
     /// <summary>Everyone in finishing order: the player's time as flown, each rival's as flown or as it will be at its pace.</summary>

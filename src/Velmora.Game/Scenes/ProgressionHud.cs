@@ -5,6 +5,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Menu.Skin;
 using Velmora.Game.Progression;
 using Velmora.Game.State;
 
@@ -107,18 +108,18 @@ internal static class ProgressionHud
         return rows;
     }
 
-    /// <summary>The ghost's switch, under the settings panel's sliders; its label says whether the ghost flies.</summary>
+    /// <summary>The ghost's switch in the settings window, between its last slider and its buttons; its label says whether the ghost flies.</summary>
     private static void BuildGhostSwitch(Transform root)
     {
         if (root.Find("SettingsPanel") is not { } settings)
         {
             return;
         }
+        var window = settings.Find("Window") ?? settings;
         // The panel is built hidden; the button finds its label while it is shown.
         var shown = settings.gameObject.activeSelf;
         settings.gameObject.SetActive(true);
-        var button = UiSkin.Button("GhostBtn", settings, GhostText(), new Vector2(320f, 64f), UiSkin.ButtonColor);
-        button.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -625f), new Vector2(320f, 64f));
+        var button = MenuSkin.Button("GhostBtn", window, GhostText(), new Vector2(300f, 56f), ButtonStyle.Secondary, new Vector2(0.5f, 1f), new Vector2(0f, -600f));
         var label = button.GetComponentInChildren<Text>()!;
         settings.gameObject.SetActive(shown);
         button.onClick.AddListener(() =>
