@@ -22,6 +22,10 @@ if (args is ["quality", ..])
 {
     return Velmora.Bench.Level.QualityBench.Run(args[1..]);
 }
+if (args is ["replay", ..])
+{
+    return Velmora.Bench.Replay.ReplayBench.Run(args[1..]);
+}
 if (args is ["flight", ..])
 {
     return Velmora.Bench.Flight.FlightBench.Run(args[1..]);

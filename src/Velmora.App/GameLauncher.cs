@@ -8,6 +8,7 @@ using Velmora.Engine.Raylib;
 using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
 using Velmora.Game.Boot;
+using Velmora.Game.Sdk.Ads;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
 using Velmora.Game.Hud;
@@ -84,6 +85,8 @@ internal static class GameLauncher
             allowedAddresses = config?.Addresses ?? [],
             networkMode = app.networkMode,
             seed = app.seed,
+            // A region lookup on this machine (--ads lookup=...) is the one local address the game may ask.
+            allowLocalWebAddresses = app.ads is not null && new LocalAdsSettings().TryApply(app.ads, out var ads) is null && ads.asksLocalLookup,
         };
         Autopilot.requested = app.autopilot && !app.markerPilot;
         MarkerPilot.requested = app.markerPilot;
@@ -103,7 +106,8 @@ internal static class GameLauncher
 
     private static int RunHeadless(AppOptions app, RuntimeOptions options, GameStart start)
     {
-        using var host = new HeadlessHost(options);
+        // The calendar and the network's time-outs follow the real clock, however fast the frames are stepped.
+        using var host = new HeadlessHost(options with { wallClock = options.wallClock ?? SystemWallClock.instance });
         LogRun(host.runtime);
         start.Build(unattended: true);
         var frames = host.RunUntilQuit(app.quitAfterFrames ?? DefaultHeadlessFrames);

@@ -140,7 +140,34 @@ internal sealed class RaylibPlatform : IPlatform
         }
     }
 
-    public void OpenUrl(Uri address) => RL.OpenURL(address.AbsoluteUri);
+    /// <summary>
+    /// On Linux the desktop's opener is started directly (not through a shell, so a missing one prints nothing) and
+    /// its absence is reported; elsewhere the system's own handler opens the address.
+    /// </summary>
+    public bool OpenUrl(Uri address)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            RL.OpenURL(address.AbsoluteUri);
+            return true;
+        }
+        var opener = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, "xdg-open"))
+            .FirstOrDefault(File.Exists);
+        if (opener is null)
+        {
+            return false;
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(opener, address.AbsoluteUri) { UseShellExecute = false });
+            return process is not null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return false;
+        }
+    }
 
     private static string ReadRenderer()
     {

@@ -62,7 +62,7 @@ internal static class QualityBench
     }
 
     /// <summary>Loads the level as the command line's `--mode M --level N --autopilot` does and flies on past its opening film.</summary>
-    private static void Fly(RaylibHost host, string mode, int level)
+    internal static void Fly(RaylibHost host, string mode, int level)
     {
         Prefs.SetString(PrefKeys.ModeName, mode);
         Prefs.SetInt(mode == PrefKeys.CityMode ? PrefKeys.LevelIndexCityMode : PrefKeys.LevelIndexRacingMode, level - 1);

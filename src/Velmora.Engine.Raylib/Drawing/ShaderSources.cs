@@ -169,12 +169,12 @@ internal static class ShaderSources
             vec2 p = fragPosition.xz;
             vec4 a = texture(texture0, p * 0.031 + vec2(time * 0.021, time * 0.013));
             vec4 b = texture(texture0, p * 0.057 - vec2(time * 0.017, -time * 0.024));
-            vec3 n = normalize(vec3((a.r + b.g - 1.0) * 0.55, 1.0, (a.g + b.r - 1.0) * 0.55));
+            vec3 n = normalize(vec3((a.r + b.g - 1.0) * 0.22, 1.0, (a.g + b.r - 1.0) * 0.22));
             float facing = max(dot(n, toEye), 0.0);
             float fresnel = 0.04 + 0.96 * pow(1.0 - facing, 5.0);
             vec3 r = reflect(-toEye, n);
             vec3 sky = mix(skyHorizon, skyZenith, sqrt(clamp(r.y, 0.0, 1.0)));
-            vec3 c = mix(deep * light, sky, clamp(fresnel, 0.0, 0.85));
+            vec3 c = mix(deep * light, sky, clamp(fresnel, 0.0, 0.65));
             if (lightCount > 0)
             {
                 float glint = pow(max(dot(r, -lightDirection[0]), 0.0), 180.0);

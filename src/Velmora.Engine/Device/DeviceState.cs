@@ -120,7 +120,11 @@ public sealed class DeviceState(IPlatform platform, IReadOnlyCollection<string> 
             Log.Warning($"Refused to open '{address}': it is not one of the game's configured addresses.");
             return false;
         }
-        platform.OpenUrl(uri);
+        if (!platform.OpenUrl(uri))
+        {
+            Log.Warning($"Nothing on this machine opens '{address}'.");
+            return false;
+        }
         return true;
     }
 

@@ -75,5 +75,15 @@ public sealed class HeadlessPlatform(int width = 1920, int height = 1080) : IPla
         return canKeepAwake;
     }
 
-    public void OpenUrl(Uri address) => opened.Add(address);
+    /// <summary>False stands for a machine without a browser opener: addresses then fail to open.</summary>
+    public bool canOpenUrls { get; set; } = true;
+
+    public bool OpenUrl(Uri address)
+    {
+        if (canOpenUrls)
+        {
+            opened.Add(address);
+        }
+        return canOpenUrls;
+    }
 }

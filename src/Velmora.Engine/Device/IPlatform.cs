@@ -39,6 +39,6 @@ public interface IPlatform
     /// <summary>Keeps the screen from dimming or sleeping while <paramref name="awake"/> is true; false when the platform cannot.</summary>
     bool KeepScreenAwake(bool awake);
 
-    /// <summary>Opens an address that the runtime has already checked against the allowed list.</summary>
-    void OpenUrl(Uri address);
+    /// <summary>Opens an address that the runtime has already checked against the allowed list; false when nothing on this machine can open it.</summary>
+    bool OpenUrl(Uri address);
 }

@@ -23,12 +23,12 @@ internal sealed class WebRequestSystem : RuntimeSystem
             request.Finish(null, $"{request.url} failed: {ex.Message}");
             return;
         }
-        inFlight.Add(new InFlight(request, task, cancel, runtime.clock.realtime + request.timeout));
+        inFlight.Add(new InFlight(request, task, cancel, Now() + request.timeout));
     }
 
     protected internal override void EarlyUpdate()
     {
-        var now = runtime.clock.realtime;
+        var now = Now();
         for (var i = inFlight.Count - 1; i >= 0; i--)
         {
             var item = inFlight[i];
@@ -62,6 +62,10 @@ internal sealed class WebRequestSystem : RuntimeSystem
         }
         inFlight.Clear();
     }
+
+    // Seconds on the wall clock: the network answers in real time, however fast or slow the frames run (a headless
+    // run steps its frames far faster than real time, which would use up every time-out before any answer).
+    private double Now() => (runtime.wallClock.utcNow - DateTime.UnixEpoch).TotalSeconds;
 
     private static void Complete(InFlight item)
     {

@@ -26,6 +26,9 @@ public sealed partial class AdmobManager
     /// <summary>The IP-geolocation address answering a two-letter country code; empty means no lookup.</summary>
     public string regionLookupUrl = "";
 
+    /// <summary>The local stand-in network's answer to the region lookup (a country code); empty: ask the address.</summary>
+    public string regionStandIn = "";
+
     /// <summary>A cookie answer given ahead (from the command line), so unattended runs are not held by the panel.</summary>
     public bool? presetCookieConsent;
 
@@ -65,16 +68,24 @@ public sealed partial class AdmobManager
     private IEnumerator DetectCountry()
     {
         const string Failed = "[Region Check] Failed to detect country, defaulting to unknown.";
-        if (string.IsNullOrWhiteSpace(regionLookupUrl))
+        string? code;
+        if (regionStandIn.Length > 0)
         {
-            // No lookup configured: the same outcome as a failure, but nothing went wrong, so no warning.
-            Log.Info(Failed);
+            // The local stand-in answers as a lookup would.
+            code = CountryCodeFrom(regionStandIn);
+        }
+        else if (string.IsNullOrWhiteSpace(regionLookupUrl))
+        {
+            Log.Warning(Failed);
             userCountryCode = "";
             yield break;
         }
-        var request = WebRequest.Get(regionLookupUrl.Trim(), RegionLookupTimeoutSeconds);
-        yield return request;
-        var code = request.succeeded ? CountryCodeFrom(request.text) : null;
+        else
+        {
+            var request = WebRequest.Get(regionLookupUrl.Trim(), RegionLookupTimeoutSeconds);
+            yield return request;
+            code = request.succeeded ? CountryCodeFrom(request.text) : null;
+        }
         if (code is null)
         {
             Log.Warning(Failed);

@@ -25,6 +25,9 @@ public sealed record AdsOptions
     /// <summary>An https IP-geolocation address answering a two-letter country code; empty: no lookup.</summary>
     public string regionLookupUrl { get; init; } = "";
 
+    /// <summary>The country the local stand-in network answers the region lookup with; empty: the lookup asks the address.</summary>
+    public string regionStandIn { get; init; } = "";
+
     /// <summary>The cookie answer given ahead; null asks the player.</summary>
     public bool? cookieConsent { get; init; }
 

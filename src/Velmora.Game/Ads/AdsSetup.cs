@@ -4,6 +4,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads.Sdk;
+using Velmora.Game.Menu;
 using Velmora.Game.Services;
 
 namespace Velmora.Game.Ads;
@@ -55,6 +56,7 @@ public static class AdsSetup
         manager._AskCookieConsent = true;
         manager.presetCookieConsent = options.cookieConsent;
         manager.regionLookupUrl = options.regionLookupUrl;
+        manager.regionStandIn = options.regionStandIn;
         manager.CheckInternetConnectivity = false;
         manager.StopShowingAdsOnLowEndDevices = true;
         manager.UseCoolDown = options.interstitialCoolDownMinutes > 0f;
@@ -165,7 +167,7 @@ public static class AdsSetup
             label.color = DefaultControls.Accent;
             label.fontSize = 28f;
             link.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(420f, 50f));
-            link.onClick.AddListener(() => Application.OpenURL(privacyPolicyUrl));
+            link.onClick.AddListener(() => AddressOpener.Open(privacyPolicyUrl));
         }
         consent.consentPanel = backdrop.gameObject;
         consent.yesButton = yes;

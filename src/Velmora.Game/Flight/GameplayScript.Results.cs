@@ -12,6 +12,7 @@ using Velmora.Events;
 using Velmora.Game.Ads;
 using Velmora.Game.Boot;
 using Velmora.Game.Content;
+using Velmora.Game.Menu;
 using Velmora.Game.Progression;
 using Velmora.Game.Services;
 using Velmora.Game.State;
@@ -185,7 +186,7 @@ public sealed partial class GameplayScript
             }
             if (RateIndex > 2)
             {
-                Application.OpenURL(GameConfig.Current.storePage);
+                AddressOpener.Open(GameConfig.Current.storePage);
                 Prefs.SetInt(PrefKeys.Rateus, 1);
             }
         }

@@ -26,10 +26,22 @@ public sealed class MarkerPilot : Behaviour
     public float maxClimb = 24f;
     public float maxDive = 20f;
     public float minimumHeight = 35f;
-    public float lookAhead = 170f;
+    public float lookAhead = 220f;
+
+    /// <summary>A target seen more steeply above or below than this (degrees), and near, is come back to from further out.</summary>
+    public float steepElevation = 18f;
 
     /// <summary>Behind the aircraft and nearer than this, the pilot flies on straight before turning back (room to line up).</summary>
     public float goAroundDistance = 450f;
+
+    /// <summary>Seconds of the target's swing across the view added to the bank (damps the turn onto it).</summary>
+    public float turnLead = 0.6f;
+
+    /// <summary>Nearer than this, something hiding the target is flown round rather than only kept over.</summary>
+    public float sidestepReach = 1000f;
+
+    /// <summary>Bank of the wide turn back to a target flown past, degrees.</summary>
+    public float goAroundBank = 0f;
 
     public NextRingMarker? marker;
     public Camera? view;
@@ -40,6 +52,12 @@ public sealed class MarkerPilot : Behaviour
     public bool airborne { get; private set; }
 
     private bool goingAround;
+    private bool widening;
+    private float? lastAcross;
+    private float lastDistance = float.MaxValue;
+    private float sidestep;
+    private float sidestepUntil;
+    private float targetHeight = 100f;
     private static readonly KeyCode[] Keys = [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.X, KeyCode.Return];
 
     protected override void OnDisable()
@@ -88,41 +106,129 @@ public sealed class MarkerPilot : Behaviour
         }
         if (marker is not { visible: true })
         {
-            return (0f, ClimbTo(plane, 0f, 0f, height, speed));
+            return (0f, ClimbTo(plane, 0f, 0f, height, speed, minimumHeight));
         }
         flownTime += Time.deltaTime;
 
-        // Where the target is, as the screen shows it: degrees right and up of the view's middle.
-        var (across, up) = Bearing();
-        var behind = !marker.onScreen && MathF.Abs(marker.arrowAngle) > 100f;
-        if (behind && marker.distance < goAroundDistance)
+        // Where the target is, as the screen shows it: degrees right of the nose and up from the aircraft.
+        var (across, up) = Bearing(t);
+        var behind = !marker.onScreen && marker.behind;
+        // Off screen in front, above or below: as steep as it gets; off to the side and near: inside the turn, where
+        // turning on would only circle it.
+        var overOrUnder = !marker.onScreen && !marker.behind && MathF.Abs(MathF.Cos(marker.arrowAngle * Mathf.Deg2Rad)) > 0.7f;
+        var insideTheTurn = !marker.onScreen && !marker.behind && marker.distance < goAroundDistance * 0.66f;
+        var elevation = up;
+        if (marker.onScreen)
         {
-            goingAround = true;
+            // Remembered for when the target is out of sight: how high it stands over the ground, roughly.
+            targetHeight = height + (marker.distance * MathF.Sin(elevation * Mathf.Deg2Rad));
         }
-        else if (!behind || marker.distance > goAroundDistance * 1.3f)
+        // A new target (the distance under the marker jumps: the ring was taken) starts afresh.
+        if (marker.distance > lastDistance + 60f)
+        {
+            goingAround = false;
+            lastAcross = null;
+        }
+        lastDistance = marker.distance;
+        var steep = ((marker.onScreen && MathF.Abs(elevation) > steepElevation) || overOrUnder || insideTheTurn) && marker.distance < goAroundDistance;
+        if (steep)
+        {
+            // Too steep to climb or dive to from here: fly on, to its height, and come back from further out.
+            goingAround = true;
+            widening = false;
+        }
+        else if (behind && marker.distance < goAroundDistance && !goingAround)
+        {
+            // Flown past and too close to turn in: a wide turn the arrow's way, so the way back is long enough to line up.
+            goingAround = true;
+            widening = true;
+        }
+        if (goingAround && (marker.distance > goAroundDistance * 1.3f || (widening && marker.onScreen && marker.distance > goAroundDistance * 0.8f)))
         {
             goingAround = false;
         }
-        var bank = goingAround ? 0f : Math.Clamp(across * 1.6f, -maxBank, maxBank);
-        // The view looks level from above the aircraft: a target at the middle's height is a little above the aircraft's.
-        var wantedClimb = goingAround ? 0f : up + (MathF.Atan2(AirPlaneCameraHeight, MathF.Max(marker.distance, 30f)) * Mathf.Rad2Deg);
-        wantedClimb *= 1.4f;
-        if (Physics.Raycast(t.position + (t.forward * 8f), t.forward, out var ahead, lookAhead) && !ahead.collider.isTrigger)
+        // The bank leads the turn: as the target swings towards the nose the bank comes off before it is there.
+        var swing = lastAcross is { } before && Time.deltaTime > 0f ? (across - before) / Time.deltaTime : 0f;
+        lastAcross = marker.onScreen ? across : null;
+        var bank = !goingAround ? Math.Clamp((across * 1.6f) + (Math.Clamp(swing, -30f, 30f) * turnLead), -maxBank, maxBank)
+            : widening ? MathF.Sign(marker.arrowAngle == 0f ? 1f : marker.arrowAngle) * goAroundBank
+            : 0f;
+        var wantedClimb = goingAround ? Math.Clamp((targetHeight - height) * 0.25f, -maxDive, maxClimb) : elevation * 1.4f;
+        var path = speed.LengthSquared() > 1f ? Vector3.Normalize(speed) : t.forward;
+        var level = Vector3.Normalize(new Vector3(path.X, 0f, path.Z) + new Vector3(0f, 1e-4f, 0f));
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, level));
+        if (!goingAround && marker.onScreen && Hidden(marker.distance) is { } cover)
+        {
+            // Something stands between the aircraft and the target: climb over it, and when it is near, go round it
+            // on its freer side.
+            wantedClimb = MathF.Max(wantedClimb, 6f);
+            if (cover < sidestepReach)
+            {
+                // The side is chosen once and kept while the target stays hidden, so the way round does not weave.
+                if (sidestep == 0f)
+                {
+                    var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
+                    var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
+                    sidestep = MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) : 1f;
+                }
+                bank += sidestep * 30f;
+                sidestepUntil = Time.time + 1f;
+            }
+        }
+        else if (Time.time > sidestepUntil)
+        {
+            sidestep = 0f;
+        }
+        // Something solid ahead, nearer than the target: up, and away from the side it fills.
+        if (SeenAhead(t.position, path, t.forward, marker.onScreen ? marker.distance : float.MaxValue) is { } near)
         {
             wantedClimb = maxClimb;
-            bank *= 0.3f;
+            var leftRoom = Room(t.position, Vector3.Normalize(level - (side * 0.6f)));
+            var rightRoom = Room(t.position, Vector3.Normalize(level + (side * 0.6f)));
+            bank = near < lookAhead * 0.5f && MathF.Abs(leftRoom - rightRoom) > 10f ? MathF.Sign(rightRoom - leftRoom) * 45f : bank * 0.3f;
+            var over = Room(t.position, Vector3.Normalize(level + (Vector3.UnitY * 0.5f)));
+            if (over < lookAhead * 0.6f && Room(t.position, level) > over + 15f)
+            {
+                // Something over the way up too (a bridge, an overhang): under it rather than into it.
+                wantedClimb = MathF.Min(elevation * 1.4f, 0f);
+            }
         }
-        return (bank / 80f, ClimbTo(plane, wantedClimb, bank, height, speed));
+        // Down to the target's height, but no lower over the ground than a little under it.
+        var floor = Math.Clamp(targetHeight - 8f, 12f, minimumHeight);
+        return (bank / 80f, ClimbTo(plane, wantedClimb, bank, height, speed, floor));
     }
 
-    /// <summary>The chase camera's height over the aircraft, which the level view's middle sits at.</summary>
-    private float AirPlaneCameraHeight => view?.GetComponentInParent<AirPlaneCamera>()?.height ?? 0f;
 
-    private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity)
+    /// <summary>How near something solid lies along the flight path, the nose or a little under the path, within <see cref="lookAhead"/> and before the target; null when nothing does.</summary>
+    private float? SeenAhead(Vector3 position, Vector3 path, Vector3 nose, float targetDistance)
     {
-        if (height < minimumHeight)
+        var under = Vector3.Normalize(path - (Vector3.UnitY * 0.12f));
+        float? nearest = null;
+        foreach (var direction in (ReadOnlySpan<Vector3>)[path, nose, under])
         {
-            wantedClimb = MathF.Max(wantedClimb, (14f * (1f - (height / minimumHeight))) + 4f);
+            if (Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger
+                && hit.distance + 8f < targetDistance)
+            {
+                nearest = MathF.Min(nearest ?? float.MaxValue, hit.distance);
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>How far the way is clear in a direction, up to <see cref="lookAhead"/>.</summary>
+    private float Room(Vector3 position, Vector3 direction) =>
+        Physics.Raycast(position + (direction * 8f), direction, out var hit, lookAhead) && !hit.collider.isTrigger ? hit.distance : lookAhead;
+
+    /// <summary>Whether the marker's line of sight from the view is blocked before the target (a building over the ring on screen).</summary>
+    private float? Hidden(float distance) =>
+        view is not null && Physics.Raycast(view.transform.position, SightLine(), out var hit, MathF.Max(distance - 20f, 1f))
+        && !hit.collider.isTrigger && hit.distance > 40f ? hit.distance : null;
+
+    private float ClimbTo(AeroplaneController plane, float wantedClimb, float bank, float height, Vector3 velocity, float floor)
+    {
+        if (height < floor)
+        {
+            wantedClimb = MathF.Max(wantedClimb, (14f * (1f - (height / floor))) + 4f);
         }
         wantedClimb = Math.Clamp(wantedClimb, -maxDive, maxClimb);
         var speed = MathF.Max(velocity.Length(), 1f);
@@ -132,20 +238,35 @@ public sealed class MarkerPilot : Behaviour
         return Math.Clamp(request, -40f, 30f) / 80f;
     }
 
-    /// <summary>Degrees right and up from the middle of the view to the marker, or to the edge arrow's side when off screen.</summary>
-    private (float across, float up) Bearing()
+    /// <summary>
+    /// Degrees right of the aircraft's heading and up from it to the target. On screen, the target is put back where
+    /// the view shows it: along the line through the brackets, as far as the distance under them. Off screen, the
+    /// edge arrow's way.
+    /// </summary>
+    private (float across, float up) Bearing(Transform aircraft)
+    {
+        if (!marker!.onScreen || view is null)
+        {
+            // Turn the arrow's way, as hard as it points sideways (hard when the target is behind), and climb or
+            // dive as it points up or down.
+            var a = marker.arrowAngle * Mathf.Deg2Rad;
+            var turn = marker.behind ? MathF.Sign(MathF.Sin(a) == 0f ? 1f : MathF.Sin(a)) * 90f : MathF.Sin(a) * 90f;
+            return (turn, marker.behind ? 0f : MathF.Cos(a) * 20f);
+        }
+        var toTarget = (view.transform.position + (SightLine() * marker.distance)) - aircraft.position;
+        var flat = new Vector2(toTarget.X, toTarget.Z);
+        var heading = new Vector2(aircraft.forward.X, aircraft.forward.Z);
+        var across = Autopilot.SignedAngle(heading, flat);
+        var up = MathF.Atan2(toTarget.Y, MathF.Max(flat.Length(), 1f)) * Mathf.Rad2Deg;
+        return (across, up);
+    }
+
+    /// <summary>The direction from the view through the brackets' middle.</summary>
+    private Vector3 SightLine()
     {
         var layer = marker!.rectTransform.rect;
-        var fov = view?.fieldOfView ?? 60f;
-        var focal = layer.height * 0.5f / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
-        var p = marker.position;
-        if (!marker.onScreen)
-        {
-            // Off screen: turn hard the arrow's way; climb or dive as it points.
-            var a = marker.arrowAngle * Mathf.Deg2Rad;
-            return (MathF.Sign(MathF.Sin(a) == 0f ? 1f : MathF.Sin(a)) * 90f, MathF.Cos(a) * 10f);
-        }
-        return (MathF.Atan2(p.X, focal) * Mathf.Rad2Deg, MathF.Atan2(p.Y, focal) * Mathf.Rad2Deg);
+        var focal = layer.height * 0.5f / MathF.Tan(view!.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        return Vector3.Transform(Vector3.Normalize(new Vector3(marker.position.X, marker.position.Y, focal)), view.transform.rotation);
     }
 
     /// <summary>Holds the keys that move each axis towards its wanted value and lets go of the rest.</summary>

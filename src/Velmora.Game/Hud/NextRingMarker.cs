@@ -15,8 +15,11 @@ namespace Velmora.Game.Hud;
 /// </summary>
 public sealed class NextRingMarker : UIBehaviour
 {
-    /// <summary>How far in from the layer's edges the arrow sits, and the brackets must be to count as on screen.</summary>
-    public const float EdgeMargin = 70f;
+    /// <summary>
+    /// How far in from the layer's sides, top and bottom the arrow sits and the brackets must be to count as on screen:
+    /// clear of the button rows along the top and of the instruments along the bottom.
+    /// </summary>
+    public static readonly Vector4 EdgeMargins = new(110f, 110f, 190f, 170f);
 
     public const float MinimumBracket = 70f;
 
@@ -26,6 +29,7 @@ public sealed class NextRingMarker : UIBehaviour
     public Text? distanceText;
     public Text? finishText;
     public RectTransform? arrow;
+    public GameObject? turnBack;
 
     /// <summary>Whether the marker shows anything (a target and a camera).</summary>
     public bool visible { get; private set; }
@@ -39,6 +43,9 @@ public sealed class NextRingMarker : UIBehaviour
     /// <summary>Which way the arrow points, degrees clockwise from straight up.</summary>
     public float arrowAngle { get; private set; }
 
+    /// <summary>The target is behind the view: the arrow then carries "TURN BACK".</summary>
+    public bool behind { get; private set; }
+
     /// <summary>The distance shown, metres.</summary>
     public float distance { get; private set; }
 
@@ -50,6 +57,7 @@ public sealed class NextRingMarker : UIBehaviour
         visible = target is not null && guide!.aircraft is not null && view is { IsAlive: true } && view.isActiveAndEnabled;
         brackets?.gameObject.SetActive(false);
         arrow?.gameObject.SetActive(false);
+        turnBack?.SetActive(false);
         if (!visible)
         {
             return;
@@ -57,7 +65,8 @@ public sealed class NextRingMarker : UIBehaviour
         var layer = rectTransform;
         var point = ScreenPoint.Of(view!, layer, target!.position);
         distance = guide!.distance;
-        onScreen = point.Inside(layer, EdgeMargin);
+        onScreen = point.Inside(layer, EdgeMargins);
+        behind = !point.inFront;
         if (onScreen)
         {
             position = point.local;
@@ -100,9 +109,12 @@ public sealed class NextRingMarker : UIBehaviour
             direction = new Vector2(0f, -1f);
         }
         direction = Vector2.Normalize(direction);
-        var half = (new Vector2(layer.rect.width, layer.rect.height) * 0.5f) - new Vector2(EdgeMargin);
+        // Out from the middle of the margin-inset box to its edge along the direction.
+        var (min, max) = ScreenPoint.Inset(layer, EdgeMargins);
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
         var reach = MathF.Min(half.X / MathF.Max(MathF.Abs(direction.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(direction.Y), 1e-4f));
-        position = direction * reach;
+        position = centre + (direction * reach);
         arrowAngle = MathF.Atan2(direction.X, direction.Y) * Mathf.Rad2Deg;
         if (arrow is null)
         {
@@ -111,6 +123,15 @@ public sealed class NextRingMarker : UIBehaviour
         arrow.gameObject.SetActive(true);
         arrow.anchoredPosition = position;
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, -arrowAngle);
+        if (turnBack is not null)
+        {
+            turnBack.SetActive(behind);
+            if (behind && turnBack.GetComponent<RectTransform>() is { } caption)
+            {
+                // Beside the arrow, towards the middle, upright.
+                caption.anchoredPosition = position - (direction * 90f);
+            }
+        }
     }
 
     /// <summary>"850 m" below a kilometre, "1.2 km" from there.</summary>

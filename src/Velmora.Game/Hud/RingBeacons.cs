@@ -47,7 +47,7 @@ public sealed class RingBeacons : UIBehaviour
                     continue;
                 }
                 var point = ScreenPoint.Of(view, layer, ring.transform.position);
-                if (!point.Inside(layer, 0f))
+                if (!point.Inside(layer, Vector4.Zero))
                 {
                     continue;
                 }

@@ -235,7 +235,7 @@ public sealed class MainMenuScript : Behaviour
             }
             if (RateIndex > 2)
             {
-                Application.OpenURL(config.storePage);
+                AddressOpener.Open(config.storePage);
                 Prefs.SetInt(PrefKeys.Rateus, 1);
             }
         }
@@ -252,8 +252,10 @@ public sealed class MainMenuScript : Behaviour
     public void ExitNoClick()
     {
         sound?.ButtonClick();
-        GeneralScript.instance?.LoadingForInterstial();
-        StartCoroutine(CloseAfter(new WaitForSecondsRealtime(ExitNoDelay)));
+        var notices = GeneralScript.instance;
+        notices?.LoadingForInterstial();
+        // Run by the always-active notices: asked from the profile form, the home panel is not showing yet.
+        ((Behaviour?)notices ?? this).StartCoroutine(CloseAfter(new WaitForSecondsRealtime(ExitNoDelay)));
     }
 
     public void RateUsClick() => Open(config.storePage);
@@ -298,7 +300,7 @@ public sealed class MainMenuScript : Behaviour
     private static void Open(string address)
     {
         sound?.ButtonClick();
-        Application.OpenURL(address);
+        AddressOpener.Open(address);
     }
 
     private void StepQuality(int step)

@@ -127,7 +127,7 @@ public sealed class ModeSelection : Behaviour
         var promotions = GameConfig.Current.crossPromotion;
         if (promotions.Count > 0)
         {
-            Application.OpenURL(promotions[0].address);
+            AddressOpener.Open(promotions[0].address);
         }
     }
 

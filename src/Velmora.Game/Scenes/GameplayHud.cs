@@ -31,12 +31,12 @@ internal static class GameplayHud
 
         BuildControlPanel(gp, root);
 
-        // Under the pause button and the coin counter: the top middle is the top banner's.
+        // Beside the coin counter, below the top banner's slot (the top middle is the banner's).
         var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
-        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -250f), new Vector2(120f, 50f));
+        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(640f, -160f), new Vector2(110f, 50f));
         levelLabel.alignment = TextAnchor.MiddleLeft;
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
-        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(160f, -246f), new Vector2(80f, 56f));
+        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(750f, -156f), new Vector2(70f, 56f));
         gp.LevelNumText.alignment = TextAnchor.MiddleLeft;
 
         // The settings open over the objective; the notices and the fade cover both.
@@ -104,10 +104,10 @@ internal static class GameplayHud
     private static GameObject BuildSettingsPanel(GameplayScript gp, Transform root)
     {
         var panel = MenuSkin.Veil("SettingsPanel", root).gameObject;
-        var p = MenuSkin.Panel("Window", panel.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 820f)).transform;
+        var p = MenuSkin.Panel("Window", panel.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 760f)).transform;
         MenuSkin.Ribbon(p, "SETTINGS", 980f);
 
-        var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -130f));
+        var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
         MenuSkin.Button("QualityPrev", quality, "<", new Vector2(80f, 70f), ButtonStyle.Quiet).onClick.AddListener(gp.ShowPrevious);
         var names = DefaultControls.CreateElement("QSettings", quality, new Vector2(340f, 70f));
         gp.QSettings = new GameObject[QualityNames.Length];
@@ -122,12 +122,12 @@ internal static class GameplayHud
 
         gp.SoundSlider = LabelledSlider(p, "SoundSlider", "SOUND", -240f);
         gp.SoundSlider.onValueChanged.AddListener(_ => gp.UpdateSound());
-        gp.MusicSlider = LabelledSlider(p, "MusicSlider", "MUSIC", -330f);
+        gp.MusicSlider = LabelledSlider(p, "MusicSlider", "MUSIC", -320f);
         var music = gp.MusicSlider;
         music.onValueChanged.AddListener(_ => gp.UpdateMusic(music));
 
         // The music player: tracks change after a rewarded advert; play and pause drive the menu music.
-        var player = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -430f));
+        var player = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -405f));
         MenuSkin.Button("MusicPrev", player, "|<", new Vector2(100f, 70f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardOnMusicPrev);
         var play = MenuSkin.Button("PlayMusicBtn", player, "PLAY", new Vector2(160f, 70f));
         play.onClick.AddListener(gp.PlayMusic);
@@ -137,11 +137,11 @@ internal static class GameplayHud
         gp.PauseMusicBtn = pause.gameObject;
         gp.PlayMusicBtn.SetActive(false);
         MenuSkin.Button("MusicNext", player, ">|", new Vector2(100f, 70f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardOnMusicNext);
-        gp.MusicSlider1 = LabelledSlider(p, "MusicSlider1", "TRACK", -530f);
+        gp.MusicSlider1 = LabelledSlider(p, "MusicSlider1", "TRACK", -490f);
         var music1 = gp.MusicSlider1;
         music1.onValueChanged.AddListener(_ => gp.UpdateMusic(music1));
 
-        var actions = Row(p, new Vector2(0.5f, 0f), new Vector2(0f, 50f));
+        var actions = Row(p, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         MenuSkin.Button("ChangeControlsBtn", actions, "CONTROLS  · AD", new Vector2(320f, 84f), ButtonStyle.Reward).onClick.AddListener(gp.ShowRewardAdOnChangeControlClick);
         var save = MenuSkin.Button("SaveBtn", actions, "SAVE", new Vector2(240f, 84f), ButtonStyle.Primary);
         save.onClick.AddListener(() =>

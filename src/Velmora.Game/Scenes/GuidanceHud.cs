@@ -104,6 +104,10 @@ internal static class GuidanceHud
         arrow.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f));
         arrow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         marker.arrow = arrow.rectTransform;
+        var turnBack = Label(area.transform, "TurnBack", "TURN BACK", 28f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 36f));
+        turnBack.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        marker.turnBack = turnBack.gameObject;
+        turnBack.gameObject.SetActive(false);
         return marker;
     }
 

@@ -3,6 +3,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Content.Effects;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Decor;
 using Velmora.Game.Flight;
@@ -66,6 +67,7 @@ internal static class WeatherRig
         drops.material = WeatherParticleLooks.Streak();
         drops.maxParticles = 1700;
         Loop(rain, WeatherSounds.Rain, 0.45f);
+        rain.AddComponent<LensDrops>();
         return rain;
     }
 

@@ -29,16 +29,17 @@ public static class SdkSetup
         if (unattended)
         {
             settings = settings with { autoClose = 1.0 };
-            if (settings.consent is null)
-            {
-                // No one can answer the consent questions: decline (the privacy-safe answer, asked again next launch).
-                settings = settings with { consent = false };
-                Log.Info("Unattended run: the consent questions are answered 'decline' (--ads consent=accept to accept).");
-            }
         }
+        // The command line before the unattended consent default, so that what is logged is what this run decides.
         if (commandLine is not null && settings.TryApply(commandLine, out var given) is null)
         {
             settings = given;
+        }
+        if (unattended && settings.consent is null)
+        {
+            // No one can answer the consent questions: decline (the privacy-safe answer, asked again next launch).
+            settings = settings with { consent = false };
+            Log.Info("Unattended run: the consent questions are answered 'decline' (--ads consent=accept to accept).");
         }
         var options = new AdsOptions
         {
@@ -46,6 +47,8 @@ public static class SdkSetup
             debugMode = settings.debug,
             pushDebugMode = settings.debug,
             testMode = settings.testUnits,
+            regionStandIn = settings.country ?? "",
+            regionLookupUrl = settings.lookup ?? "",
         };
         if (config is not null)
         {
@@ -56,7 +59,7 @@ public static class SdkSetup
                 rewardedUnit = config.adUnits.rewarded,
                 rewardedInterstitialUnit = config.adUnits.rewardedInterstitial,
                 appOpenUnit = config.adUnits.appOpen,
-                regionLookupUrl = config.ads.regionLookup,
+                regionLookupUrl = settings.lookup ?? config.ads.regionLookup,
                 interstitialCoolDownMinutes = config.ads.interstitialCoolDownMinutes,
                 privacyPolicyUrl = config.privacyPolicy,
             };

@@ -30,7 +30,8 @@ public sealed class StartupFaultTests : IDisposable
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("   at ", output);
         var log = File.ReadAllLines(PathOf("velmora.log"));
-        var line = Assert.Single(log, l => l.Contains("[warning]", StringComparison.Ordinal));
+        // Besides the region check's, which warns in every run without a lookup.
+        var line = Assert.Single(log, l => l.Contains("[warning]", StringComparison.Ordinal) && !l.Contains("[Region Check]", StringComparison.Ordinal));
         Assert.Contains("is damaged", line);
         Assert.Contains("restored the backup", line);
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"))));
@@ -170,7 +171,7 @@ public sealed class StartupFaultTests : IDisposable
         var (nextExit, nextOutput) = GameProcess.Run(null, Timeout, "--headless", "--data-dir", folder, "--quit-after-frames", "3");
         Assert.True(nextExit == 0, nextOutput);
         Assert.Contains("\"int\": 1500", File.ReadAllText(PathOf("prefs.json")));
-        Assert.DoesNotContain("[warning]", File.ReadAllText(PathOf("velmora.log")));
+        Assert.DoesNotContain(File.ReadAllLines(PathOf("velmora.log")), l => l.Contains("[warning]", StringComparison.Ordinal) && !l.Contains("[Region Check]", StringComparison.Ordinal));
         Assert.False(firstOutput.IsFaulted);
     }
 

@@ -25,9 +25,9 @@ public sealed class GameBootSmokeTests(VirtualDisplay display) : IClassFixture<V
         var empty = Share(Path.Combine(folder, "frame-00030.png"), 900, 434, 960, 446, c => c.R < 40 && c.B < 60);
         Assert.True(empty > 0.8, $"empty track share {empty:P0}");
         // The menu opens on the profile form: the light name field above the gold Next button.
-        var field = Share(Path.Combine(folder, "frame-00400.png"), 720, 182, 880, 192, c => c.R > 200 && c.G > 200 && c.B > 200);
+        var field = Share(Path.Combine(folder, "frame-00400.png"), 720, 200, 880, 210, c => c.R > 200 && c.G > 200 && c.B > 200);
         Assert.True(field > 0.8, $"name field share {field:P0}");
-        var next = Share(Path.Combine(folder, "frame-00400.png"), 520, 572, 590, 580, c => c.R > 200 && c.G > 130 && c.B < 110);
+        var next = Share(Path.Combine(folder, "frame-00400.png"), 520, 540, 590, 548, c => c.R > 200 && c.G > 130 && c.B < 110);
         Assert.True(next > 0.8, $"Next button share {next:P0}");
     }
 

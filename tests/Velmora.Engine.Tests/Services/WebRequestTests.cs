@@ -76,6 +76,29 @@ public sealed class WebRequestTests
         Assert.Contains("timed out after 2 s", request.error, StringComparison.Ordinal);
     }
 
+    // Frames that run faster than the clock on the wall (a headless run) do not use up the time-out.
+    [Fact]
+    public void Get_TimesOutByTheWallClock_NotByHowFastFramesRun()
+    {
+        var web = new ScriptedWebClient().Hang(Region);
+        using var host = Host(web);
+        var request = WebRequest.Get(Region, 2f);
+
+        // Five seconds of frames in no time on the wall.
+        for (var i = 0; i < 50; i++)
+        {
+            host.wallClock!.Advance(-0.1);
+            host.Step(0.1f);
+        }
+        var early = request.isDone;
+        host.wallClock!.Advance(2.5);
+        host.Step(0.01f);
+
+        Assert.False(early);
+        Assert.True(request.isDone);
+        Assert.Contains("timed out after 2 s", request.error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(NetworkMode.Offline, Region, false, "No network connection")]
     [InlineData(NetworkMode.Online, "http://geo.velmora.example/country", false, "only https")]
@@ -147,6 +170,13 @@ public sealed class WebRequestTests
                     _ = silent.Task.ContinueWith(_ => context.Response.Abort(), TaskScheduler.Default);
                     continue;
                 }
+                if (context.Request.Url!.AbsolutePath == "/moved")
+                {
+                    // Sent on to an address the game never allowed: the redirect is not followed.
+                    context.Response.Redirect(prefix + "country");
+                    context.Response.Close();
+                    continue;
+                }
                 var body = Encoding.UTF8.GetBytes("NL");
                 context.Response.OutputStream.Write(body);
                 context.Response.Close();
@@ -155,12 +185,15 @@ public sealed class WebRequestTests
         using var host = new HeadlessHost(new RuntimeOptions { networkMode = NetworkMode.Online, allowLocalWebAddresses = true });
         var answered = WebRequest.Get(prefix + "country", 5f);
         var silentRequest = WebRequest.Get(prefix + "silent", 0.5f);
-        for (var i = 0; i < 500 && !answered.isDone; i++)
+        var moved = WebRequest.Get(prefix + "moved", 5f);
+        for (var i = 0; i < 500 && !(answered.isDone && moved.isDone); i++)
         {
             Thread.Sleep(10);
             host.Step(0.001f);
         }
         Assert.Equal("NL", answered.text);
+        Assert.Null(moved.text);
+        Assert.Contains("failed", moved.error, StringComparison.Ordinal);
         Assert.False(silentRequest.isDone);
         host.RunSeconds(0.6f, 0.1f);
         Assert.Contains("timed out after 0.5 s", silentRequest.error, StringComparison.Ordinal);

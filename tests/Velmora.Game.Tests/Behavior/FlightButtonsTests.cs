@@ -120,13 +120,16 @@ public sealed class FlightButtonsTests
         game.host.input.SetKey(KeyCode.X, false);
         game.Seconds(4.5f);
 
-        var covered = Component.FindObjectsOfType<Text>()
+        static IEnumerable<string> Covered() => Component.FindObjectsOfType<Text>()
             .Where(t => t.isActiveAndEnabled && t.shownText.Trim().Length > 0 && t.rectTransform.rootCanvas is { } canvas
                 && canvas.name is "HUD" or "Weather Canvas"
                 && BannerSlots.Rects(canvas.GetComponent<RectTransform>()!.worldBounds, canvas.scaleFactor).Any(s => s.Overlaps(t.rectTransform.worldBounds)))
             .Select(t => $"{t.transform.parent?.name}/{t.name} '{t.shownText}'");
+        var flying = Covered().ToList();
+        game.Click(Button("SettingsBtn"));
 
-        Assert.Empty(covered);
+        Assert.Empty(flying);
+        Assert.Empty(Covered());
     }
 
     private static GameHarness Flying(bool online = true)

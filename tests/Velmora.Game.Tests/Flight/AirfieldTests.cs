@@ -44,8 +44,14 @@ public sealed class AirfieldTests
         }
         var blown = !tank.GetComponent<BoxCollider>()!.enabled;
         var flash = tank.GetComponentInChildren<ExplosionFlash>()!.flashLight!.enabled;
-        level.Seconds(0.5f);
-        var thrown = crate.velocity.Length();
+        // The fastest the crate goes in the half second after the blast: where it lands (on another crate, against
+        // the hangar) depends on the blast's random spin, so its speed at one moment says little.
+        var thrown = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            level.Frame();
+            thrown = MathF.Max(thrown, crate.velocity.Length());
+        }
         level.Seconds(3.2f);
 
         Assert.True(blown);

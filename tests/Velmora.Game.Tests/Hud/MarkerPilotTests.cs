@@ -33,6 +33,7 @@ public sealed class MarkerPilotTests
     [MemberData(nameof(Levels))]
     public void MarkerPilot_TakesEveryRing_AndFinishes(string mode, int index)
     {
+        var frames = 0;
         // With the run-long key navigation of the panels, which answers the objective's Enter.
         using var level = new FlightLevel(mode, index, prepare: () => Component.DontDestroyOnLoad(new GameObject("Navigation").AddComponent<MenuNavigator>().gameObject));
         var marker = Component.FindObjectOfType<NextRingMarker>()!;
@@ -40,11 +41,10 @@ public sealed class MarkerPilotTests
         var pilot = new GameObject("Pilot").AddComponent<MarkerPilot>();
         pilot.marker = marker;
         pilot.view = marker.view;
-        var misses = 0;
-        guide.ringMissed += _ => misses++;
+        var missed = new List<string>();
+        guide.ringMissed += r => missed.Add($"{r.name} at {frames / 60} s");
 
-        // Ten minutes of game time at most; a level takes two or three.
-        var frames = 0;
+        // Ten minutes of game time at most; a level takes two to seven, go-arounds included.
         while (Player.instance is not { isInFinish: true } && frames++ < 60 * 600 && level.gp.LevelFailSlices is { activeSelf: false })
         {
             level.Frame();
@@ -52,7 +52,7 @@ public sealed class MarkerPilotTests
 
         Assert.True(Player.instance is { isInFinish: true },
             $"Not finished after {frames / 60} s: {guide.passedCount} of {guide.ringCount} rings; crashed: {level.gp.LevelFailSlices!.activeSelf} at {level.aircraft.transform.position}; {string.Join("|", level.log.Where(l => l.EndsWith("Hit", StringComparison.Ordinal)))}.");
-        Assert.Equal(guide.ringCount, guide.passedCount);
+        Assert.True(guide.ringCount == guide.passedCount, $"{guide.passedCount} of {guide.ringCount} rings at the finish; missed on the way: {string.Join(", ", missed)}.");
         Assert.True(guide.ringCount > 0);
     }
 }

@@ -1,5 +1,6 @@
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
+using Velmora.Game.Ads;
 using Velmora.Game.Menu;
 
 namespace Velmora.Game.Tests.Menu;
@@ -11,7 +12,7 @@ namespace Velmora.Game.Tests.Menu;
 public sealed class LabelFitTests
 {
     [Fact]
-    public void EveryMenuScreen_KeepsItsLabelsInsideTheirBoxes()
+    public void EveryMenuScreen_KeepsItsLabelsInsideTheirBoxes_AndOutOfTheBannerSlots()
     {
         using var m = new MenuGame(adverts: true);
         var misfits = new List<string>();
@@ -19,6 +20,7 @@ public sealed class LabelFitTests
         {
             m.Frame();
             misfits.AddRange(Misfits().Select(l => screen + ": " + l));
+            misfits.AddRange(UnderBanners().Select(l => screen + ": under a banner: " + l));
         }
 
         Check("profile form");
@@ -86,6 +88,23 @@ public sealed class LabelFitTests
             if (wide || tall)
             {
                 yield return $"{Path(label.transform)} '{label.shownText}' needs {label.preferredWidth:F0} × {label.preferredHeight:F0} in {box.X:F0} × {box.Y:F0}";
+            }
+        }
+    }
+
+    // The banner slots of the menu canvas (the advert layer draws the banners over it).
+    private static IEnumerable<string> UnderBanners()
+    {
+        foreach (var label in Component.FindObjectsOfType<Text>())
+        {
+            if (!label.isActiveAndEnabled || label.shownText.Trim().Length == 0 || label.rectTransform.rootCanvas is not { name: "Menu Canvas" } canvas)
+            {
+                continue;
+            }
+            var slots = BannerSlots.Rects(canvas.GetComponent<RectTransform>()!.worldBounds, canvas.scaleFactor);
+            if (slots.Any(s => s.Overlaps(label.rectTransform.worldBounds)))
+            {
+                yield return $"{Path(label.transform)} '{label.shownText}'";
             }
         }
     }

@@ -1,5 +1,6 @@
 using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
@@ -244,5 +245,55 @@ public sealed class MainMenuTests
         m.Seconds(2.1f);
         Assert.False(m.notices.NoAdPanel.activeSelf);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Score));
+    }
+
+    // The profile form at launch has its own way out: the exit dialog, which KEEP FLYING closes again.
+    [Fact]
+    public void ProfileFormExit_OpensTheExitDialog_AndKeepFlyingClosesIt()
+    {
+        using var m = new MenuGame();
+        var exit = m.game.Find<MainMenuScript>().ExitDialog!;
+
+        m.Click(MenuGame.ButtonAt(m.profile.ProfilePanel!, "Exit"));
+        var shown = exit.activeInHierarchy;
+        m.Click(MenuGame.ButtonAt(exit, "Veil/Window/No"));
+        m.Seconds(2.5f);
+
+        Assert.True(shown);
+        Assert.False(exit.activeInHierarchy);
+        Assert.True(m.profile.ProfilePanel!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TurningTheGarageToThePilots_PlaysTheFlipSound()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        var flip = m.menu.FlipSound;
+
+        var pilots = m.OpenPilots();
+        var flipped = flip is { clip: not null, isPlaying: true };
+
+        Assert.True(flipped);
+        Assert.NotNull(pilots);
+    }
+
+    // Without a browser opener the rating's store address is shown and put on the clipboard instead.
+    [Fact]
+    public void RatingWithoutABrowser_ShowsTheAddress_AndCopiesIt()
+    {
+        using var m = new MenuGame();
+        m.SaveProfile();
+        m.game.platform.canOpenUrls = false;
+        m.Click(m.menu.MainmenuPanel!, "Exit");
+
+        m.Click(m.menu.RateUsExit[4]!.GetComponent<Button>()!);
+
+        var notice = GameObject.Find(AddressOpener.NoticeName);
+        Assert.NotNull(notice);
+        Assert.Contains(GameConfig.Current.storePage, notice.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(GameConfig.Current.storePage, EventSystem.current.clipboard.GetText());
+        m.Seconds(AddressOpener.NoticeTime + 0.5f);
+        Assert.Null(GameObject.Find(AddressOpener.NoticeName));
     }
 }

@@ -100,7 +100,7 @@ public sealed class ConsentStartupTests
     }
 
     [Theory]
-    [InlineData("", false)]
+    [InlineData("", true)]
     [InlineData("http://geo.example.test/country", true)]
     public void RegionCheck_WithoutAnHttpsEndpoint_FailsOnce_WithoutARequest(string endpoint, bool warns)
     {
@@ -112,6 +112,23 @@ public sealed class ConsentStartupTests
         Assert.Equal("", h.manager.userCountryCode);
         Assert.Single(h.log.lines, l => l.message == "[Region Check] Failed to detect country, defaulting to unknown.");
         Assert.Equal(warns, h.log.warnings.Any());
+    }
+
+    // The local stand-in answers the region lookup itself: the country it was given is detected, saved and used.
+    [Theory]
+    [InlineData("us", "US", true)]
+    [InlineData("FR", "FR", false)]
+    public void RegionCheck_TakesTheStandInsCountry_WithoutARequest(string given, string code, bool rdp)
+    {
+        var prefs = new MemoryPrefsStore();
+        var web = new ScriptedWebClient();
+        using var h = new ServicesHarness(new AdsOptions { regionStandIn = given, cookieConsent = true }, prefs, web: web);
+        h.Seconds(0.5f);
+
+        Assert.Empty(web.requests);
+        Assert.True(h.Logged("[Region Check] Detected country: " + code));
+        Assert.True(prefs.TryGet(PrefKeys.UserCountry, out _));
+        Assert.Equal(rdp, h.manager.CreateAdRequest().extras.ContainsKey("rdp"));
     }
 
     [Fact]

@@ -123,6 +123,8 @@ public sealed class LocalAdNetworkTests
     [InlineData("consent=maybe", "'consent=maybe' is not a valid advert option")]
     [InlineData("fill", "'fill' is not key=value")]
     [InlineData("colour=red", "'colour=red' is not a valid advert option")]
+    [InlineData("country=USA", "'country=USA' is not a valid advert option")]
+    [InlineData("lookup=https://geo.example.com/", "'lookup=https://geo.example.com/' is not a valid advert option")]
     public void Settings_ParseTheCommandLineOptions_OrSayWhichIsWrong(string text, string? error)
     {
         var message = new LocalAdsSettings().TryApply(text, out var settings);
@@ -136,6 +138,25 @@ public sealed class LocalAdNetworkTests
         {
             Assert.StartsWith(error, message, StringComparison.Ordinal);
         }
+    }
+
+    // The stand-in's region answer and a lookup on this machine reach the advert layer; the command line's consent
+    // answer is the one an unattended run reports, not the decline it would give without one.
+    [Theory]
+    [InlineData("consent=accept country=us lookup=http://127.0.0.1:8431/country", true, "us", "http://127.0.0.1:8431/country")]
+    [InlineData(null, false, "", "")]
+    public void Install_TakesTheCommandLinesRegionAndConsent_AndLogsWhatIsDecided(string? commandLine, bool accepted, string standIn, string lookup)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var lines = new List<string>();
+        host.runtime.logMessageReceived += (_, line) => lines.Add(line);
+
+        var options = Velmora.Game.Sdk.SdkSetup.InstallLocal(host.runtime, commandLine, config: null, unattended: true).adsOptions;
+
+        Assert.Equal(accepted, options.cookieConsent);
+        Assert.Equal(standIn, options.regionStandIn);
+        Assert.Equal(lookup, options.regionLookupUrl);
+        Assert.Equal(!accepted, lines.Any(l => l.Contains("answered 'decline'", StringComparison.Ordinal)));
     }
 
     [Fact]

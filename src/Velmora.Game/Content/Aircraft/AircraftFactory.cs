@@ -139,20 +139,25 @@ public static class AircraftFactory
         return model;
     }
 
-    /// <summary>Soft glows round the three navigation lights, switched on at night.</summary>
+    /// <summary>
+    /// Soft glows round the three navigation lights, switched on at night: three crossed discs fading from the
+    /// light's colour to nothing, drawn additively, so the glow looks round from any side.
+    /// </summary>
     private static void AddNavigationGlows(GameObject model, AircraftDesign design)
     {
         var lights = AircraftMeshes.NavigationLights(design);
         var glows = new GameObject[lights.Length];
         for (var i = 0; i < lights.Length; i++)
         {
-            glows[i] = new GameObject("Navigation glow " + i);
-            glows[i].transform.SetParent(model.transform, worldPositionStays: false);
+            var colour = AircraftMeshes.NavigationColours[i];
+            var disc = RadialDisc.Build([(0f, colour with { a = 0.9f }), (0.18f, colour with { a = 0.55f }), (0.7f, colour with { a = 0f })], "Navigation glow", 16);
+            var glow = MeshBuilder.Combine(
+                [.. new[] { Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0f, 0f, 90f) }
+                    .Select(turn => new CombineInstance(disc, Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(turn)), Color.white))],
+                "Navigation glow");
+            glows[i] = Renderer(model.transform, "Navigation glow " + i, glow);
             glows[i].transform.localPosition = lights[i];
-            var sprite = glows[i].AddComponent<FlatSprite>();
-            sprite.size = new Vector2(1.4f, 1.4f);
-            sprite.color = AircraftMeshes.NavigationColours[i] with { a = 0f };
-            sprite.faceCamera = true;
+            glows[i].GetComponent<MeshRenderer>()!.material = new Material("Navigation glow", MaterialShader.Unlit) { blendMode = MaterialBlendMode.Additive };
             glows[i].SetActive(false);
         }
         model.AddComponent<NavigationLights>().glows = glows;

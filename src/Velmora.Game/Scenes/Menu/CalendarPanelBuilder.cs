@@ -22,7 +22,7 @@ public static class CalendarPanelBuilder
         calendar.secondsToWait = SecondsToWait;
         calendar.DailyRewardPanel = panels.calendar;
         var veil = MenuSkin.Veil("Veil", panels.calendar.transform);
-        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1560f, 820f));
+        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560f, 770f));
         MenuSkin.Ribbon(window.transform, "DAILY REWARDS", 1560f);
         var w = window.transform;
         var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));

@@ -120,6 +120,7 @@ public static class GaragePanelBuilder
         names.plate = plate;
 
         var pilots = MenuSkin.Button("Pilots", p, "PILOTS", new Vector2(300f, 96f), ButtonStyle.Secondary, new Vector2(0f, 0f), new Vector2(220f, 90f));
+        pilots.onClick.AddListener(static () => MainMenuScript.instance?.FlipSoundPlay());
 
         script.NoCashPanel = GarageWidgets.NoCoins(panels.ui, "Garage No Cash Panel");
         script.CongratulationsPanel = GarageWidgets.Congratulations(panels.ui, "Garage Congratulations Panel", "The aircraft is yours. Fly it now!");

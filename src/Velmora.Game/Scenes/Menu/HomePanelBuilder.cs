@@ -1,10 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Objects;
+using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Ads;
 using Velmora.Game.Content;
+using Velmora.Game.Content.Sounds;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
+using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes.Menu;
 
@@ -26,6 +29,9 @@ public static class HomePanelBuilder
         script.VehiclePanel = panels.garage;
         script.SettingsPanel = panels.settings;
         script.ExitDialog = panels.exitDialog;
+        // The profile form's EXIT asks through the same dialog; the garage's turn to the pilots and back flips.
+        script.AvatarExitDialog = panels.exitDialog;
+        script.FlipSound = SoundRig.Source(home, "Flip Sound", Effects.SoftClick, volume: Prefs.GetFloat(PrefKeys.SoundVolume, 1f));
         script.Gerage = panels.garageSet;
         script.V_Cam = panels.camera.gameObject;
 

@@ -87,6 +87,7 @@ public static class PilotPanelBuilder
         caption.plate = MenuSkin.Label("Pilot Plate", p, string.Empty, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(500f, 80f), MenuSkin.Ink);
 
         var aircraft = MenuSkin.Button("Aircraft", p, "AIRCRAFT", new Vector2(300f, 96f), ButtonStyle.Secondary, new Vector2(0f, 0f), new Vector2(220f, 90f));
+        aircraft.onClick.AddListener(static () => MainMenuScript.instance?.FlipSoundPlay());
         aircraft.onClick.AddListener(script.BackBtn);
 
         script.NoCashPanel = GarageWidgets.NoCoins(panels.ui, "Pilot No Cash Panel");

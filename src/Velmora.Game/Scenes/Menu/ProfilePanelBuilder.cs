@@ -20,7 +20,8 @@ public static class ProfilePanelBuilder
         profile.V_Cam = panels.camera.gameObject;
         var veil = MenuSkin.Veil("Veil", panels.profile.transform);
         veil.color = veil.color.WithAlpha(0.55f);
-        var size = new Vector2(1400f, 860f);
+        // Clear of the top and bottom banner slots, the title ribbon included.
+        var size = new Vector2(1400f, 770f);
 
         var step1 = Step(veil.transform, "Profile Step", "PILOT PROFILE", size);
         profile.ProfilePanel = step1.gameObject;
@@ -40,6 +41,9 @@ public static class ProfilePanelBuilder
         profile.FemaleBtn.onClick.AddListener(() => profile.SelectGender(PlayerProfile.Female));
         var next1 = Next(s1, "NEXT");
         next1.onClick.AddListener(profile.NextFromProfile);
+        // At every launch the form stands before the home panel: it has its own way out of the game.
+        var exit = MenuSkin.Button("Exit", s1, "EXIT", new Vector2(200f, 84f), ButtonStyle.Danger, new Vector2(0f, 0f), MenuSkin.Centred(new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(200f, 84f)));
+        exit.onClick.AddListener(home.script.AvatarExitClick);
         MenuScreen.Add(step1.gameObject, MenuScreen.DialogDepth, first: name);
 
         var step2 = Step(veil.transform, "Avatar Step", "CHOOSE YOUR PILOT", size);
@@ -90,7 +94,7 @@ public static class ProfilePanelBuilder
 
     private static Image Step(Transform parent, string name, string title, Vector2 size)
     {
-        var window = MenuSkin.Panel(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), size);
+        var window = MenuSkin.Panel(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         MenuSkin.Ribbon(window.transform, title, size.X);
         return window;
     }

@@ -24,24 +24,24 @@ public static class SettingsPanelBuilder
     {
         var root = panels.settings;
         var veil = MenuSkin.Veil("Veil", root.transform);
-        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1320f, 960f));
+        var window = MenuSkin.Panel("Window", veil.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(1320f, 770f));
         MenuSkin.Ribbon(window.transform, "SETTINGS", 1320f);
         var w = window.transform;
         var close = MenuSkin.Button("Close", w, "X", new Vector2(84f, 84f), ButtonStyle.Danger, new Vector2(1f, 1f), MenuSkin.Centred(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(84f, 84f)));
         close.onClick.AddListener(script.SettingOffBtn);
 
-        script.SoundSlider = SliderRow(w, "SOUND", -150f);
+        script.SoundSlider = SliderRow(w, "SOUND", -130f);
         script.SoundSlider.onValueChanged.AddListener(_ => script.UpdateSound());
-        script.MusicSlider = SliderRow(w, "MUSIC", -250f);
+        script.MusicSlider = SliderRow(w, "MUSIC", -215f);
         script.MusicSlider.onValueChanged.AddListener(_ => script.UpdateMusic());
 
-        Caption(w, "GRAPHICS", -360f);
+        Caption(w, "GRAPHICS", -310f);
         var saved = Prefs.GetInt(PrefKeys.QualityIndex, QualitySettings.GetQualityLevel());
         var highlights = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
             var level = i;
-            var button = Choice(w, QualityDetails[i].name, new Vector2(-120f + (i * 300f), -360f));
+            var button = Choice(w, QualityDetails[i].name, new Vector2(-120f + (i * 300f), -310f));
             highlights[i] = button.transform.GetChild(0).gameObject;
             highlights[i].SetActive(i == saved);
             button.onClick.AddListener(() => script.GameQuality(level));
@@ -50,13 +50,13 @@ public static class SettingsPanelBuilder
         script.MediumBG = highlights[1];
         script.HighBG = highlights[2];
 
-        var previous = MenuSkin.Button("Previous Quality", w, "<", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -470f), new Vector2(84f, 84f)));
+        var previous = MenuSkin.Button("Previous Quality", w, "<", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(-420f, -405f), new Vector2(84f, 84f)));
         previous.onClick.AddListener(script.ShowPrevious);
-        var next = MenuSkin.Button("Next Quality", w, ">", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(480f, -470f), new Vector2(84f, 84f)));
+        var next = MenuSkin.Button("Next Quality", w, ">", new Vector2(84f, 84f), ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(480f, -405f), new Vector2(84f, 84f)));
         next.onClick.AddListener(script.ShowNext);
         for (var i = 0; i < QualityDetails.Length; i++)
         {
-            var entry = MenuSkin.Label("Quality " + QualityDetails[i].name, w, QualityDetails[i].detail, 30f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(30f, -470f), new Vector2(800f, 70f)), new Vector2(800f, 70f), MenuSkin.SoftInk);
+            var entry = MenuSkin.Label("Quality " + QualityDetails[i].name, w, QualityDetails[i].detail, 30f, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(30f, -405f), new Vector2(800f, 70f)), new Vector2(800f, 70f), MenuSkin.SoftInk);
             entry.gameObject.SetActive(false);
             script.QSettings.Add(entry.gameObject);
         }
@@ -76,24 +76,24 @@ public static class SettingsPanelBuilder
             highlights[i].transform.parent!.GetComponent<Button>()!.onClick.AddListener(ShowChosenQuality);
         }
 
-        Caption(w, "CONTROLS", -580f);
-        script.SteeringControl = Choice(w, "STEERING", new Vector2(-120f, -580f));
+        Caption(w, "CONTROLS", -500f);
+        script.SteeringControl = Choice(w, "STEERING", new Vector2(-120f, -500f));
         script.SteeringControl.onClick.AddListener(() => script.GameControls(0));
-        script.TouchControl = Choice(w, "BUTTONS", new Vector2(180f, -580f));
+        script.TouchControl = Choice(w, "BUTTONS", new Vector2(180f, -500f));
         script.TouchControl.onClick.AddListener(() => script.GameControls(1));
-        script.GyroControl = Choice(w, "TILT", new Vector2(480f, -580f));
+        script.GyroControl = Choice(w, "TILT", new Vector2(480f, -500f));
         script.GyroControl.onClick.AddListener(() => script.GameControls(2));
 
         // The desktop's own settings, each in a dialog of its own over this one.
-        Caption(w, "MORE", -690f);
+        Caption(w, "MORE", -595f);
         More(w, "KEYS & PAD", -120f, ControlsPanelBuilder.Build(root));
         More(w, "DISPLAY", 180f, DisplayPanelBuilder.Build(root));
         More(w, "ACCESS", 480f, AccessibilityPanelBuilder.Build(root));
 
-        var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 100f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 90f), new Vector2(460f, 100f)));
+        var restore = MenuSkin.Button("Restore Defaults", w, "RESTORE DEFAULTS", new Vector2(460f, 90f), ButtonStyle.Quiet, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(-260f, 60f), new Vector2(460f, 90f)));
         restore.onClick.AddListener(script.RestoreDefault);
         restore.onClick.AddListener(ShowChosenQuality);
-        var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 100f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(260f, 90f), new Vector2(420f, 100f)));
+        var save = MenuSkin.Button("Save", w, "SAVE", new Vector2(420f, 90f), ButtonStyle.Primary, new Vector2(0.5f, 0f), MenuSkin.Centred(new Vector2(0.5f, 0f), new Vector2(260f, 60f), new Vector2(420f, 90f)));
         save.onClick.AddListener(script.SettingSave);
         MenuScreen.Add(root, MenuScreen.DialogDepth, back: close, first: script.SoundSlider);
     }
@@ -111,7 +111,7 @@ public static class SettingsPanelBuilder
     private static void More(Transform window, string label, float x, GameObject dialog)
     {
         var size = new Vector2(270f, 84f);
-        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(x, -690f), size));
+        var button = MenuSkin.Button(label, window, label, size, ButtonStyle.Quiet, new Vector2(0.5f, 1f), MenuSkin.Centred(new Vector2(0.5f, 1f), new Vector2(x, -595f), size));
         button.onClick.AddListener(() =>
         {
             SettingsWidgets.SoundClick();

@@ -54,7 +54,7 @@ public static class ShopPanelBuilder
             models.SetActive(false);
             garage.aircraftList.SetActive(true);
         });
-        var balance = MenuSkin.Panel("Balance", p, new Vector2(1f, 1f), new Vector2(-330f, -70f), new Vector2(320f, 76f), 38f);
+        var balance = MenuSkin.Panel("Balance", p, new Vector2(1f, 1f), new Vector2(-330f, -70f), new Vector2(280f, 76f), 38f);
         shop.TotalEarningTxt = MenuSkin.Label("Amount", balance.transform, " $ 0", 40f, MenuSkin.Green);
         shop.TotalEarningTxt.rectTransform.Stretch();
         var free = MenuSkin.Button("Free Dollars", p, "+1000", new Vector2(190f, 76f), ButtonStyle.Reward, new Vector2(1f, 1f), new Vector2(-119f, -70f));

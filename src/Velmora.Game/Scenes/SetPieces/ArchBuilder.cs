@@ -1,13 +1,20 @@
 using System.Numerics;
 using Velmora.Engine.Mathematics;
+using Velmora.Engine.Objects;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Content;
 using Velmora.Game.Levels;
 
 namespace Velmora.Game.Scenes.SetPieces;
 
-/// <summary>Arches and tunnels: two legs and a lintel round the opening, rock and ice ones with rough buttresses and lumps on top.</summary>
+/// <summary>
+/// Arches and tunnels: two legs and a lintel round the opening, rock and ice ones with rough buttresses and lumps on
+/// top. A tunnel (three times deeper than wide) has lamps in the upper corners of both mouths, so it reads by night.
+/// </summary>
 internal static class ArchBuilder
 {
+    private static readonly Color MouthLamp = new(1f, 0.78f, 0.4f, 0.9f);
+
     public static void Build(ArchData[] arches, System.Random random)
     {
         if (arches.Length == 0)
@@ -19,7 +26,29 @@ internal static class ArchBuilder
         {
             Arch(batch, arch, random);
         }
-        SetPieceShapes.Solid("Arches", batch, "Rock");
+        var solid = SetPieceShapes.Solid("Arches", batch, "Rock");
+        foreach (var arch in arches.Where(a => a.depth >= a.width * 3f))
+        {
+            MouthLamps(solid.transform, arch);
+        }
+    }
+
+    private static void MouthLamps(Transform parent, ArchData a)
+    {
+        var (origin, forward, right) = SetPieceShapes.Frame(a.position, a.yaw);
+        foreach (var mouth in new[] { -0.5f, 0.5f })
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var lamp = new GameObject("Tunnel lamp");
+                lamp.transform.SetParent(parent, worldPositionStays: false);
+                lamp.transform.position = origin + (forward * (mouth * a.depth)) + (right * side * ((a.width * 0.5f) - 3f)) + new Vector3(0f, a.height - 3f, 0f);
+                var glow = lamp.AddComponent<FlatSprite>();
+                glow.size = new Vector2(6f, 6f);
+                glow.color = MouthLamp;
+                glow.faceCamera = true;
+            }
+        }
     }
 
     private static void Arch(MeshBatch batch, ArchData a, System.Random random)

@@ -31,7 +31,7 @@ internal static class BeaconBuilder
             head.transform.SetParent(root.transform, worldPositionStays: false);
             head.transform.position = foot + new Vector3(0f, b.height + 1f, 0f);
             heads[i] = head.AddComponent<FlatSprite>();
-            heads[i].size = new Vector2(16f, 16f);
+            heads[i].size = new Vector2(11f, 11f);
             heads[i].color = new Color(b.color[0], b.color[1], b.color[2], 0.9f);
             heads[i].faceCamera = true;
         }

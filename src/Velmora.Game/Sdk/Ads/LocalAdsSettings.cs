@@ -50,10 +50,20 @@ public sealed record LocalAdsSettings
     /// <summary>Request the network's published test units instead of the game's own.</summary>
     public bool testUnits { get; init; }
 
+    /// <summary>The two-letter country the network answers the region lookup with, as a lookup would; null: none.</summary>
+    public string? country { get; init; }
+
+    /// <summary>A region lookup on this machine (http or https to localhost or a loopback address) to ask instead of the configured one.</summary>
+    public string? lookup { get; init; }
+
+    /// <summary>Whether <see cref="lookup"/> is set: web requests to this machine must then be allowed.</summary>
+    public bool asksLocalLookup => lookup is not null;
+
     /// <summary>The options <c>--ads</c> takes, for the help text.</summary>
     public const string Help =
         "fill=0..1, delay=SECONDS, loadfail=0..1, showfail=0..1, revenue=MICROS, currency=CODE, watch=SECONDS, "
-        + "close=SECONDS, autoclose=SECONDS|off, seed=N, consent=accept|decline|ask, region=eea|other, debug=on|off, test=on|off";
+        + "close=SECONDS, autoclose=SECONDS|off, seed=N, consent=accept|decline|ask, region=eea|other, debug=on|off, test=on|off, "
+        + "country=CC (the region lookup's answer), lookup=http://127.0.0.1:PORT/PATH (a region lookup on this machine)";
 
     /// <summary>
     /// Applies "key=value" pairs separated by commas or spaces. Returns the error text for the first bad pair, or
@@ -108,8 +118,13 @@ public sealed record LocalAdsSettings
         },
         "debug" => Switch(value) is { } on ? s with { debug = on } : null,
         "test" => Switch(value) is { } on ? s with { testUnits = on } : null,
+        "country" => value.Length == 2 && value.All(char.IsAsciiLetter) ? s with { country = value } : null,
+        "lookup" => LocalAddress(value) ? s with { lookup = value } : null,
         _ => null,
     };
+
+    private static bool LocalAddress(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.IsLoopback;
 
     private static bool? Switch(string value) => value.ToLowerInvariant() switch
     {
