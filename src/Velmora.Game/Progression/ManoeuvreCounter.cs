@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Velmora.Game.Progression;
 
 /// <summary>
-/// Counts loops and rolls from the aircraft's orientation, fed once a frame. The turn about the aircraft's own right
-/// axis (pitch) and its own forward axis (roll) is summed while it keeps one direction; a loop is a full pitch turn
-/// that took the nose up steeply and the aircraft over on its back, a roll a full turn about the nose within a few
-/// seconds that went through inverted. A long banked circle also turns the pitch axis round, but never points the
-/// nose up, so it is no loop.
+/// Counts loops and rolls from the aircraft's orientation, fed once a frame. A loop is a full turn about the
+/// aircraft's own right axis (pitch), summed while it keeps one direction, that took the nose up steeply and the
+/// aircraft over on its back; a long banked circle also turns the pitch axis round but never points the nose up, so
+/// it is no loop. A roll is a trip from upright over onto the back and upright again within a few seconds, made
+/// mostly by turning about the nose: a full roll, or the flip keys' roll over and back.
 /// </summary>
 public sealed class ManoeuvreCounter
 {
@@ -15,11 +15,14 @@ public sealed class ManoeuvreCounter
     public const float FullTurn = 330f;
 
     public const float LoopTime = 25f;
-    public const float RollTime = 8f;
+    public const float RollTime = 10f;
+
+    /// <summary>Degrees about the nose a trip over the back takes at the least (upright is within 60° of level).</summary>
+    public const float RollTurn = 90f;
 
     private Quaternion? last;
     private Spell pitch;
-    private Spell roll;
+    private Trip trip;
 
     public int loops { get; private set; }
 
@@ -51,9 +54,36 @@ public sealed class ManoeuvreCounter
         {
             loops++;
         }
-        if (roll.Add(axis.Z * degrees, deltaTime, RollTime, noseUp: true, inverted))
+        if (trip.Add(MathF.Abs(axis.Z * degrees), MathF.Abs(axis.X * degrees), deltaTime, up.Y))
         {
             rolls++;
+        }
+    }
+
+    /// <summary>A trip away from upright: how far it turned about the nose and about the wings, and whether it went over on its back.</summary>
+    private struct Trip
+    {
+        private bool away;
+        private bool sawInverted;
+        private float rolled;
+        private float pitched;
+        private float age;
+
+        /// <summary>True when the aircraft is upright again after a roll over its back.</summary>
+        public bool Add(float rollDegrees, float pitchDegrees, float deltaTime, float upY)
+        {
+            if (upY > 0.5f)
+            {
+                var rolledOver = away && sawInverted && rolled >= RollTurn && rolled > pitched && age <= RollTime;
+                this = default;
+                return rolledOver;
+            }
+            away = true;
+            sawInverted |= upY < -0.3f;
+            rolled += rollDegrees;
+            pitched += pitchDegrees;
+            age += deltaTime;
+            return false;
         }
     }
 

@@ -150,8 +150,8 @@ internal static class GuidanceHud
         var box = DefaultControls.CreateImage("Minimap", layer, new Color(0.04f, 0.08f, 0.16f, 0.55f));
         box.cornerRadius = 24f;
         box.raycastTarget = false;
-        // Left, under the coin counter and above the stick.
-        box.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -270f), new Vector2(size, size));
+        // Left, under the coin counter and the level number, above the stick.
+        box.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -310f), new Vector2(size, size));
         var map = DefaultControls.CreateElement("Map", box.transform);
         map.Stretch();
         var plane = DefaultControls.CreateImage("Aircraft", map.transform, Color.white);

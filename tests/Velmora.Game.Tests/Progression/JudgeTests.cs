@@ -1,3 +1,5 @@
+using System.Numerics;
+using Velmora.Engine.Input;
 using Velmora.Game.Flight;
 using Velmora.Game.Progression;
 using Velmora.Game.State;
@@ -30,6 +32,31 @@ public sealed class JudgeTests
         Assert.Equal(ChallengeState.Missed, judge.state);
         Assert.Equal("CHALLENGE MISSED: TOUCH NOTHING", judge.note.shown);
         Assert.Equal(100f - 8f, judge.health);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.R, true, 0)]
+    [InlineData(KeyCode.F, true, 0)]
+    [InlineData(KeyCode.E, false, 1)]
+    [InlineData(KeyCode.Q, false, 1)]
+    public void FlipKey_LoopsOrRollsTheAircraftOver_AndTheJudgeCountsIt(KeyCode key, bool loops, int rolls)
+    {
+        // City level 10 asks for loops and rolls; the aircraft is put high up, flying level.
+        using var level = new FlightLevel(PrefKeys.CityMode, 9);
+        level.gp.CloseObjective();
+        level.FreeAircraft();
+        level.MoveTo(level.aircraft.transform.position + new Vector3(0f, 600f, 0f));
+        level.body.velocity = level.aircraft.transform.forward * 40f;
+        level.Seconds(0.5f);
+
+        level.host.input.SetKey(key, true);
+        level.Seconds(0.1f);
+        level.host.input.SetKey(key, false);
+        level.Seconds(4f);
+
+        // A loop flip keeps turning for a few loops before the aircraft steadies.
+        var run = FlightJudge.instance!.report;
+        Assert.Equal((loops, rolls), (run.loops > 0, run.rolls));
     }
 
     [Theory]

@@ -18,7 +18,9 @@ public sealed class ManoeuvreCounterTests
         { "a roll the other way and a loop after it", t => t < 0.5f ? new Vector3(0f, 0f, -720f * t) : new Vector3(-720f * (t - 0.5f), 0f, 0f), 12f, 1, 1 },
         { "a steep banked circle", t => new Vector3(0f, 360f * t, -75f), 20f, 0, 0 },
         { "half a loop and back", t => new Vector3(t < 0.5f ? -360f * t : -360f * (1f - t), 0f, 0f), 8f, 0, 0 },
-        { "a roll too slow to count", t => new Vector3(0f, 0f, 360f * t), 12f, 0, 0 },
+        { "a roll over onto the back and back again", t => new Vector3(0f, 0f, 150f * MathF.Sin(MathF.PI * t)), 3f, 0, 1 },
+        { "a bank to 80 degrees and back", t => new Vector3(0f, 0f, 80f * MathF.Sin(MathF.PI * t)), 3f, 0, 0 },
+        { "a roll too slow to count", t => new Vector3(0f, 0f, 360f * t), 40f, 0, 0 },
     };
 
     [Theory]
