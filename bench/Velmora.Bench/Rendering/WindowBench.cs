@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Velmora.Engine.Device;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Raylib;
@@ -38,6 +39,12 @@ internal static class WindowBench
 
         // One window for every run: reopening windows in quick succession upsets some virtual displays.
         using var host = new RaylibHost(new HostOptions { title = "Velmora bench", mute = true }, new RuntimeOptions());
+        // The bare program draws the plain look: no multisampling, shadows, bloom, tone mapping or textured ground,
+        // everything out to the far plane, two cloud layers. The engine draws the same, so the two compare like for like.
+        RenderWorld.Of(host.runtime).quality = QualityProfile.ForLevel(QualityLevel.Low) with
+        {
+            detailDistance = 1000f, detailSize = 2.5f, particleDensity = 1f, antiAliasing = 0, terrainNearDistance = float.PositiveInfinity, cloudLayers = 2,
+        };
         SceneManager.buildList.Add(LevelName, BenchScenes.Level);
 
         // First, while nothing has run yet: the first load is the one a player waits for.
