@@ -107,7 +107,7 @@ internal sealed unsafe class BareRaylibCity : IDisposable
             }
             draws++;
         }
-        sky.Draw(scene.settings.skybox!, view, projection, sunDirection, frame++ / 60f, QualityProfile.ForLevel(QualityLevel.Low) with { cloudLayers = 2 });
+        sky.Draw(scene.settings.skybox!, scene.settings, view, projection, sunDirection, frame++ / 60f, QualityProfile.ForLevel(QualityLevel.Low) with { cloudLayers = 2 });
         draws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

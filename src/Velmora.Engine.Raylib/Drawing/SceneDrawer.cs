@@ -149,7 +149,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         if (skyMaterial is not null)
         {
-            sky.Draw(skyMaterial, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
+            sky.Draw(skyMaterial, settings, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
             drawCalls++;
         }
         if (glowing)
@@ -324,7 +324,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
         RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
-        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), view, projection, Vector3.UnitZ, 0f, quality);
+        sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), settings, view, projection, Vector3.UnitZ, 0f, quality);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -317,7 +317,9 @@ internal static class ShaderSources
 
     /// <summary>
     /// Gradient sky, sun disc and glow, and one or two layers of clouds from a tiling noise texture, per pixel of the
-    /// uncovered sky. Powers are squarings and square roots: a software rasteriser pays for every operation per pixel.
+    /// uncovered sky; with fog on, the sky turns into the fog's colour towards and below the horizon, so the fogged
+    /// ground's far edge meets a sky of its own colour instead of a band. Powers are squarings and square roots: a
+    /// software rasteriser pays for every operation per pixel.
     /// </summary>
     public const string SkyFragment = "#version 330\n" + Grade + """
         in vec3 ray;
@@ -335,6 +337,9 @@ internal static class ShaderSources
         uniform sampler2D clouds;
         // 1, or 0 with bloom on (drawn unblended then: the alpha is the glow, and the sky has none).
         uniform float skyAlpha;
+        // The fog's colour and 1 with fog on, 0 without.
+        uniform vec3 fogColor;
+        uniform float fogAmount;
         out vec4 finalColor;
 
         void main()
@@ -359,7 +364,8 @@ internal static class ShaderSources
                 sky = mix(sky, cloud, cover * 0.92);
             }
             sky += sunColor * disc * 1.5;
-            finalColor = vec4(grade(sky * exposure), skyAlpha);
+            float haze = fogAmount * (1.0 - smoothstep(-0.01, 0.09, h));
+            finalColor = vec4(grade(mix(sky * exposure, fogColor, haze)), skyAlpha);
         }
         """;
 

@@ -15,7 +15,7 @@ internal sealed class SkyProgram : IDisposable
     private readonly Shader shader;
     private readonly Texture2D clouds;
     private readonly int cloudsLocation;
-    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping, skyAlpha;
+    private readonly int inverseViewProjection, zenith, horizon, ground, sunColor, sunDirection, sunDisc, exposure, rotation, cloudCover, cloudLayers, drift, toneMapping, skyAlpha, fogColor, fogAmount;
 
     /// <param name="noise">The host's tiling noise (<see cref="NoiseTexture"/>), whose red channel makes the clouds.</param>
     public SkyProgram(Texture2D noise)
@@ -35,12 +35,14 @@ internal sealed class SkyProgram : IDisposable
         drift = Location("drift");
         toneMapping = Location("toneMapping");
         skyAlpha = Location("skyAlpha");
+        fogColor = Location("fogColor");
+        fogAmount = Location("fogAmount");
         cloudsLocation = Location("clouds");
         clouds = noise;
     }
 
     /// <summary>Draws the sky behind what the scene covered, with the quality level's cloud layers and grade.</summary>
-    public void Draw(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
+    public void Draw(EngineMaterial material, SceneRenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
     {
         // Directions only: the sky sits at infinity, so the camera's position is dropped.
         view.Translation = Vector3.Zero;
@@ -65,6 +67,8 @@ internal sealed class SkyProgram : IDisposable
         SetFloat(cloudLayers, quality.cloudLayers);
         SetFloat(toneMapping, quality.toneMapping ? 1f : 0f);
         SetFloat(skyAlpha, quality.bloom ? 0f : 1f);
+        RL.SetShaderValue(shader, fogColor, MathConvert.Rgb(settings.fogColor), ShaderUniformDataType.Vec3);
+        SetFloat(fogAmount, settings.fog ? 1f : 0f);
         // The clouds drift with real time, wrapped at the texture's period so the offset keeps its precision.
         RL.SetShaderValue(shader, drift, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f), ShaderUniformDataType.Vec2);
         RL.SetShaderValueTexture(shader, cloudsLocation, clouds);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Device;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Rendering;
 using Velmora.Game.Content.Aircraft;
@@ -109,4 +110,23 @@ public sealed class AircraftModelTests
         lab.host.Step();
         Assert.False(garage.transform.Find("Model/Propeller/PropOn/Blur")!.GetComponent<MeshRenderer>()!.enabled);
     }
+
+    [Theory]
+    [InlineData(QualityLevel.Low, false)]
+    [InlineData(QualityLevel.Medium, true)]
+    [InlineData(QualityLevel.High, true)]
+    public void PilotAndCanopy_ShowAboveLowQuality_AndFollowAChange(QualityLevel quality, bool shown)
+    {
+        using var host = new Velmora.Engine.Hosting.HeadlessHost();
+        QualitySettings.level = quality;
+        var model = AircraftFactory.BuildDisplay(1).transform.Find("Model")!;
+        host.Step();
+        Assert.Equal(shown, model.Find("Pilot")!.gameObject.activeSelf);
+        Assert.Equal(shown, model.Find("Canopy")!.gameObject.activeSelf);
+
+        QualitySettings.level = shown ? QualityLevel.Low : QualityLevel.High;
+        host.Step();
+        Assert.Equal(!shown, model.Find("Pilot")!.gameObject.activeSelf);
+    }
 }
+

@@ -123,6 +123,7 @@ public static class AircraftFactory
         var glass = Renderer(model.transform, "Canopy", AircraftMeshes.Canopy(design));
         glass.GetComponent<MeshRenderer>()!.material = new Material("Canopy glass") { blendMode = MaterialBlendMode.Transparent, color = CanopyGlass };
         AddNavigationGlows(model, design);
+        model.AddComponent<DetailParts>().parts = [seated, glass];
 
         var hub = new GameObject("Propeller");
         hub.transform.SetParent(model.transform, worldPositionStays: false);

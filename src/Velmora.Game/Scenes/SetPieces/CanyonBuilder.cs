@@ -93,14 +93,21 @@ internal static class CanyonBuilder
                 var height = canyon.height * (0.8f + (0.4f * random.NextSingle()));
                 var tint = 0.85f + (0.2f * random.NextSingle());
                 var color = (ice ? SetPieceShapes.Ice : SetPieceShapes.Rock) * new Color(tint, tint, tint);
-                var at = along + (outward * ((canyon.gap * 0.5f) + (depth * 0.5f) + (random.NextSingle() * 3f)));
+                var face = (canyon.gap * 0.5f) + (random.NextSingle() * 3f);
                 var turn = yaw + ((random.NextSingle() - 0.5f) * 10f);
-                batch.Box(at, new Vector3(depth, height, length * 1.25f), turn, color);
-                // A lower shoulder behind the face, so the wall reads as a slope and not a board.
-                batch.Box(at + (outward * depth * 0.6f), new Vector3(depth, height * 0.6f, length * 1.3f), turn, color * new Color(0.9f, 0.92f, 0.9f));
+                // Three steps, each higher one set further back, so the wall slopes away from the gap like a gorge's.
+                for (var step = 0; step < 3; step++)
+                {
+                    var back = depth * step * 0.18f;
+                    var thick = depth - back;
+                    var tall = height * (0.55f + (0.225f * step));
+                    var shade = color * new Color(1f - (0.05f * step), 1f - (0.04f * step), 1f - (0.05f * step));
+                    batch.Box(along + (outward * (face + back + (thick * 0.5f))), new Vector3(thick, tall, length * (1.3f - (0.05f * step))), turn, shade);
+                }
                 if (ice || canyon.height > 60f)
                 {
-                    batch.Box(at + new Vector3(0f, height, 0f), new Vector3(depth * 0.8f, 1.5f, length * 1.1f), turn, ice ? Color.white : new Color(0.92f, 0.93f, 0.95f));
+                    var back = depth * 0.36f;
+                    batch.Box(along + (outward * (face + back + ((depth - back) * 0.5f))) + new Vector3(0f, height, 0f), new Vector3((depth - back) * 0.8f, 1.5f, length * 1.1f), turn, ice ? Color.white : new Color(0.92f, 0.93f, 0.95f));
                 }
                 break;
             }
