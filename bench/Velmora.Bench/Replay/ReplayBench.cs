@@ -98,7 +98,7 @@ internal static class ReplayBench
                 var marked = dump.notReplayed;
                 var logic = Logic(host, frames);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{label}: {Component.FindObjectsOfType<MeshRenderer>().Length} mesh renderers, {dump.cameras.Sum(c => c.opaque.Count + c.blended.Count)} batches, {dump.cameras.Sum(c => c.particles.Sum(r => r.quads))} particles, {dump.cameras.Sum(c => c.quads.Count) / 4} sprite and trail quads, {dump.hud.Count} interface draws; render queue build {capture.QueueMilliseconds(view, width, height):F2} ms; meshes changed since the dump {capture.changedMeshes}"));
+                    $"{label}: {Component.FindObjectsOfType<MeshRenderer>().Length} mesh renderers, {dump.cameras.Sum(c => c.opaque.Count + c.blended.Count)} batches, {dump.cameras.Sum(c => c.particles.Sum(r => r.quads))} particles, {dump.cameras.Sum(c => c.quads.Count) / 4} sprite and trail quads, {dump.hud.Count} interface draws; render queue build {capture.QueueMilliseconds(view, width, height):F2} ms; meshes changed since the dump {capture.changedMeshes}, textures changed since the dump: {string.Join(", ", capture.changedTextures.DefaultIfEmpty("none"))}"));
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10; the frozen game's logic alone {logic:F2} ms){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
             }

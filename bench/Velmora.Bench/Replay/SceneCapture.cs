@@ -27,6 +27,11 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
     /// <summary>Meshes of the dump that changed since it was taken: the game uploads those again, the replay does not.</summary>
     public int changedMeshes => seen.Count(m => m.mesh.version != m.version);
 
+    private readonly List<(Velmora.Engine.Rendering.Texture2D texture, int version)> seenTextures = [];
+
+    /// <summary>Textures of the dump that changed since it was taken: the game sends those to the graphics driver again, the replay does not.</summary>
+    public IEnumerable<string> changedTextures => seenTextures.Where(t => t.texture.version != t.version).Select(t => $"{t.texture.name} {t.texture.width}x{t.texture.height}").Distinct();
+
     public List<CameraDump> Capture(FrameView frame, int width, int height)
     {
         var ordered = new List<EngineCamera>();
@@ -87,6 +92,10 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
     {
         var m = batch.material;
         seen.Add((batch.mesh, batch.mesh.version));
+        if (m.mainTexture is { } picture)
+        {
+            seenTextures.Add((picture, picture.version));
+        }
         var transforms = batch.placements.ToArray().Select(p => MathConvert.ToRaylib(p)).ToArray();
         var surface = !quality.surfaceDetail ? 0f : m.shader switch { MaterialShader.Ground => 1f, MaterialShader.Water => 2f, _ => 0f };
         var texture = surface > 0f ? noise : m.mainTexture is { } t ? textures.Get(t) : White();
