@@ -6,6 +6,7 @@ using Velmora.Bench.Rendering;
 using Velmora.Engine.Device;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Raylib;
 using Velmora.Engine.Raylib.Drawing;
 using Velmora.Engine.Raylib.UI;
@@ -25,8 +26,9 @@ namespace Velmora.Bench.Replay;
 /// each quality level one frame's draw list is dumped from the engine's public state and replayed by
 /// <see cref="BareReplay"/> in the same window, game frame and replay frame taking turns, so that the machine's load
 /// falls on both alike. Prints median and p99 of each side and the ratio game ÷ replay (goal ≤ 1.1); with
-/// --screenshots DIR it saves one frame of each side per level and quality to compare by eye.
-/// Usage: xvfb-run -a dotnet run --project bench/Velmora.Bench -c Release -- replay [--city N] [--racing N] [--frames N] [--screenshots DIR]
+/// --screenshots DIR it saves one frame of each side per level and quality to compare by eye; --storm flies both
+/// levels in the storm (rain, lightning, the gloom over the screen); --no-interface turns the canvases off on both sides.
+/// Usage: xvfb-run -a dotnet run --project bench/Velmora.Bench -c Release -- replay [--city N] [--racing N] [--frames N] [--screenshots DIR] [--storm] [--no-interface]
 /// </summary>
 internal static class ReplayBench
 {
@@ -39,6 +41,8 @@ internal static class ReplayBench
     {
         Log.console = false;
         var frames = LevelWindowBench.Option(args, "--frames", 120);
+        var storm = args.Contains("--storm");
+        var bareWorld = args.Contains("--no-interface");
         var shots = Array.IndexOf(args, "--screenshots") is var s and >= 0 && s + 1 < args.Length ? args[s + 1] : null;
         var levels = new[] { (PrefKeys.CityMode, LevelWindowBench.Option(args, "--city", 6)), (PrefKeys.RacingMode, LevelWindowBench.Option(args, "--racing", 1)) };
         var options = new HostOptions { title = "Velmora replay bench", mute = true };
@@ -58,11 +62,22 @@ internal static class ReplayBench
         foreach (var (mode, level) in levels)
         {
             QualityBench.Fly(host, mode, level);
+            if (storm)
+            {
+                Component.FindObjectsOfType<GameplayScript>().First().Weather(GameplayScript.Stormy);
+            }
             for (var i = 0; i < SteadyFlight; i++)
             {
                 host.Step();
             }
-            var name = $"{mode.Replace("Mode", "", StringComparison.Ordinal)} {level}";
+            if (bareWorld)
+            {
+                foreach (var canvas in Component.FindObjectsOfType<Canvas>())
+                {
+                    canvas.enabled = false;
+                }
+            }
+            var name = $"{mode.Replace("Mode", "", StringComparison.Ordinal)} {level}{(storm ? " in storm" : "")}{(bareWorld ? ", no interface" : "")}";
             Time.timeScale = 0f;
             foreach (var quality in new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High })
             {
@@ -72,7 +87,8 @@ internal static class ReplayBench
                     host.Step();
                 }
                 var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                var dump = Dump(view, new SceneCapture(meshes, textures, noise), new HudCapture(textures, fonts, host.runtime.device.platform.screenHeight), fonts, width, height);
+                var capture = new SceneCapture(meshes, textures, noise);
+                var dump = Dump(view, capture, new HudCapture(textures, fonts, host.runtime.device.platform.screenHeight), fonts, width, height);
                 var label = $"{name}, {quality.ToString().ToLowerInvariant()}";
                 if (shots is not null)
                 {
@@ -81,6 +97,8 @@ internal static class ReplayBench
                 var (game, bare) = Alternate(host, replay, dump, label, frames, width, height);
                 var marked = dump.notReplayed;
                 var logic = Logic(host, frames);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{label}: {Component.FindObjectsOfType<MeshRenderer>().Length} mesh renderers, {dump.cameras.Sum(c => c.opaque.Count + c.blended.Count)} batches, {dump.cameras.Sum(c => c.particles.Sum(r => r.quads))} particles, {dump.cameras.Sum(c => c.quads.Count) / 4} sprite and trail quads, {dump.hud.Count} interface draws; render queue build {capture.QueueMilliseconds(view, width, height):F2} ms; meshes changed since the dump {capture.changedMeshes}"));
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{label}: game ÷ replay median {game.median / bare.median:F2}   p99 {game.p99 / bare.p99:F2}   (goal ≤ 1.10; the frozen game's logic alone {logic:F2} ms){(marked.Length > 0 ? $"   NOT LIKE FOR LIKE: {marked}" : "")}"));
             }

@@ -22,12 +22,35 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
     private static readonly Vector3 GroundShare = new(0.72f, 0.7f, 0.62f);
 
     private readonly RenderQueue queue = new();
+    private readonly List<(Velmora.Engine.Rendering.Mesh mesh, int version)> seen = [];
+
+    /// <summary>Meshes of the dump that changed since it was taken: the game uploads those again, the replay does not.</summary>
+    public int changedMeshes => seen.Count(m => m.mesh.version != m.version);
 
     public List<CameraDump> Capture(FrameView frame, int width, int height)
     {
         var ordered = new List<EngineCamera>();
         CameraStack.Order(frame.cameras, ordered);
         return [.. ordered.Select(c => Camera(frame, c, width, height))];
+    }
+
+    /// <summary>Median time of building the main camera's render queue (culling, detail, batching): work the game's frame does and the replay does not.</summary>
+    public double QueueMilliseconds(FrameView frame, int width, int height)
+    {
+        if (frame.mainCamera is not { } camera)
+        {
+            return 0;
+        }
+        var aspect = camera.rect.width * width / MathF.Max(1f, camera.rect.height * height);
+        var times = new double[21];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            queue.Build(camera, aspect);
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     private CameraDump Camera(FrameView frame, EngineCamera camera, int width, int height)
@@ -63,6 +86,7 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
     private MeshDraw Draw(DrawBatch batch, BlendMode blend, QualityProfile quality)
     {
         var m = batch.material;
+        seen.Add((batch.mesh, batch.mesh.version));
         var transforms = batch.placements.ToArray().Select(p => MathConvert.ToRaylib(p)).ToArray();
         var surface = !quality.surfaceDetail ? 0f : m.shader switch { MaterialShader.Ground => 1f, MaterialShader.Water => 2f, _ => 0f };
         var texture = surface > 0f ? noise : m.mainTexture is { } t ? textures.Get(t) : White();

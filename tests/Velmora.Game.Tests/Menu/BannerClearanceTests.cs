@@ -33,5 +33,10 @@ public sealed class BannerClearanceTests
             .Select(t => $"{t.transform.parent?.name}/{t.name}");
 
         Assert.Empty(covered);
+        // Raised clear of the bottom banner, the gift row still keeps off the home panel's other buttons.
+        var buttons = m.menu.MainmenuPanel.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled).ToList();
+        var gifts = buttons.Where(b => b.name.StartsWith("Gift ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, gifts.Count);
+        Assert.DoesNotContain(buttons.Except(gifts), b => gifts.Any(g => g.rectTransform.worldBounds.Overlaps(b.rectTransform.worldBounds)));
     }
 }

@@ -81,7 +81,7 @@ public static class HomePanelBuilder
         }
 
         // Clear of the bottom banner slot, status lines included.
-        GiftBuilder.Build(p, new Vector2(0.5f, 0f), new Vector2(0f, BannerSlots.Height + 150f));
+        GiftBuilder.Build(p, new Vector2(0f, 0f), new Vector2(60f + (GiftBuilder.RowWidth * 0.5f), BannerSlots.Height + 150f));
         MenuScreen.Add(home, MenuScreen.PanelDepth, first: play).onBack = script.ExitClick;
         return new Parts(script, play, calendar, profile, avatar, flag, name, earnings);
     }
