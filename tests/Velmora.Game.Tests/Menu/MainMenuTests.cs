@@ -206,7 +206,9 @@ public sealed class MainMenuTests
         m.Watch(free);
         Assert.Equal(score + MainMenuScript.FreeCoins, Prefs.GetInt(PrefKeys.Score));
         Assert.Contains("Reward 1000 Coins", m.events);
-        Assert.Equal((score + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), m.menu.MainmenuPanel!.transform.Find("Wallet/Amount")!.GetComponent<Text>()!.text);
+        var paid = (score + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(paid, m.menu.MainmenuPanel!.transform.Find("Wallet/Amount")!.GetComponent<Text>()!.text);
+        Assert.Equal(paid, m.menu.TotalEarningTxt!.text);
 
         m.Frame();
         var ad = m.HeldRewarded();

@@ -37,6 +37,8 @@ public static class HomePanelBuilder
 
         var (profile, avatar, flag, name, earnings) = PilotCard(p);
         script.TotalEarningTxt = earnings;
+        // The card's figure is the wallet too: a payout on the home panel (+1000, a gift) shows on both at once.
+        panels.coinLabels.Add(earnings);
         var display = profile.gameObject.AddComponent<DisplayName>();
         display.PlayerName = name;
 
