@@ -2,6 +2,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Game.Flight;
 using Velmora.Game.Levels;
 using Velmora.Game.State;
+using Velmora.Game.Tests.Levels;
 using Velmora.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -12,21 +13,8 @@ public sealed class AutopilotTests(ITestOutputHelper output)
 {
     private const float Limit = 400f;
 
-    public static TheoryData<string, int> Levels()
-    {
-        var levels = new TheoryData<string, int>();
-        foreach (var mode in new[] { PrefKeys.CityMode, PrefKeys.RacingMode })
-        {
-            for (var i = 0; i < LevelFiles.LevelsPerMode; i++)
-            {
-                levels.Add(mode, i);
-            }
-        }
-        return levels;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void Autopilot_FliesEveryRing_ToTheFinish(string mode, int index)
     {
         // A different aircraft on each level, so all five fly real routes.

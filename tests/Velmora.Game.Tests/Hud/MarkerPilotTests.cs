@@ -6,6 +6,7 @@ using Velmora.Game.Levels;
 using Velmora.Game.Menu;
 using Velmora.Game.State;
 using Velmora.Game.Tests.Flight;
+using Velmora.Game.Tests.Levels;
 
 namespace Velmora.Game.Tests.Hud;
 
@@ -16,21 +17,8 @@ namespace Velmora.Game.Tests.Hud;
 /// </summary>
 public sealed class MarkerPilotTests
 {
-    public static TheoryData<string, int> Levels()
-    {
-        var levels = new TheoryData<string, int>();
-        foreach (var mode in new[] { PrefKeys.CityMode, PrefKeys.RacingMode })
-        {
-            for (var i = 0; i < LevelFiles.LevelsPerMode; i++)
-            {
-                levels.Add(mode, i);
-            }
-        }
-        return levels;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void MarkerPilot_TakesEveryRing_AndFinishes(string mode, int index)
     {
         var frames = 0;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Game.Levels;
 using Velmora.Game.Progression;
-using Velmora.Game.Tests.Flight;
+using Velmora.Game.Tests.Levels;
 
 namespace Velmora.Game.Tests.Progression;
 
@@ -22,7 +22,7 @@ public sealed class RoutePlanTests
     }
 
     [Theory]
-    [MemberData(nameof(AutopilotTests.Levels), MemberType = typeof(AutopilotTests))]
+    [MemberData(nameof(LevelFileTests.AllLevels), MemberType = typeof(LevelFileTests))]
     public void Course_RunsThroughEveryRingOfTheLevelFile_ToTheFinish_AndProgressFollowsIt(string mode, int index)
     {
         var level = LevelFiles.Load(mode, index);
