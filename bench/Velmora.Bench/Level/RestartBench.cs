@@ -29,8 +29,8 @@ internal static class RestartBench
     {
         Log.console = false;
         var mode = Value(args, "--mode") ?? PrefKeys.CityMode;
-        var level = int.Parse(Value(args, "--level") ?? "1", CultureInfo.InvariantCulture);
-        var restarts = int.Parse(Value(args, "--restarts") ?? "20", CultureInfo.InvariantCulture);
+        var level = LevelWindowBench.Option(args, "--level", 1);
+        var restarts = LevelWindowBench.Option(args, "--restarts", 20);
         var config = GameConfig.Load(GameConfig.DefaultPath);
         using var host = new RaylibHost(new HostOptions { title = "Velmora restart bench", mute = true }, new RuntimeOptions { allowedAddresses = config.Addresses });
         Autopilot.requested = true;

@@ -31,13 +31,13 @@ internal static class StartBench
 
     public static int Run(string[] args)
     {
-        var level = Option(args, "--level", 1);
-        var seconds = Option(args, "--seconds", 25);
+        var level = LevelWindowBench.Option(args, "--level", 1);
+        var seconds = LevelWindowBench.Option(args, "--seconds", 25);
         if (Array.IndexOf(args, "--child") is var c and >= 0)
         {
             return Child(args[c + 1] == "on", Array.IndexOf(args, "--direct") < 0, level, seconds);
         }
-        var rounds = Option(args, "--rounds", 3);
+        var rounds = LevelWindowBench.Option(args, "--rounds", 3);
         var direct = Array.IndexOf(args, "--direct") >= 0;
         Console.WriteLine($"CityModeLevel{level} started cold in its own process, autopilot, {rounds} processes a side");
         var sides = new Dictionary<bool, List<double[]>> { [true] = [], [false] = [] };
@@ -208,9 +208,4 @@ internal static class StartBench
         return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) ? value : fallback;
-    }
 }

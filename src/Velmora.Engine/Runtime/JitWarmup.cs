@@ -64,7 +64,7 @@ public static class JitWarmup
     }
 
     /// <summary>Compiles every method of the type that has a body and needs no type arguments of its own; failures are skipped.</summary>
-    public static int Prepare(Type type)
+    private static int Prepare(Type type)
     {
         var count = 0;
         try
@@ -83,7 +83,7 @@ public static class JitWarmup
     }
 
     /// <summary>Closed generic types over at least one value type that the types' fields, signatures or locals name.</summary>
-    public static List<Type> UsedInstantiations(IEnumerable<Type> types)
+    private static List<Type> UsedInstantiations(IEnumerable<Type> types)
     {
         var found = new HashSet<Type>();
         foreach (var type in types)

@@ -28,7 +28,7 @@ internal sealed class TweenCore
     public float elapsed;
     public bool started;
     public bool realTime;
-    public Ease ease;
+    public Ease ease = Ease.OutQuad;
     public object? id;
     public Action? onUpdate;
     public Action? onComplete;

@@ -16,8 +16,8 @@ public sealed class TweenSystem : RuntimeSystem
 
     internal TweenCore Rent()
     {
+        // Pooled cores were reset when they finished; new ones start in the same state.
         var core = pool.Count > 0 ? pool.Pop() : new TweenCore();
-        core.Reset();
         core.active = true;
         core.owner = this;
         running.Add(core);
