@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Game.Flight;
 using Velmora.Game.Progression;
@@ -34,6 +35,36 @@ public sealed class RaceTests
         Assert.Equal(flying, paused);
         Assert.All(race.rivals, r => Assert.Empty(r.GetComponentsInChildren<Collider>(includeInactive: true)));
         Assert.Equal("4th / 4", race.positionLabel!.text);
+    }
+
+    [Fact]
+    public void FlyingOnPastAMissedRing_GainsNoPlace()
+    {
+        using var level = new FlightLevel(PrefKeys.RacingMode, 0);
+        var race = RaceDirector.instance!;
+        var plan = race.judge!.plan!;
+        // The rivals have flown their first ring; the player, still on the runway, is last.
+        level.Seconds(Player.CountdownTime);
+        while (race.rivals.Any(r => r.distance < plan.Reach(0) + 20f))
+        {
+            level.Seconds(0.5f);
+        }
+        Assert.Equal("4th / 4", race.positionLabel!.text);
+
+        // Far ahead of them along the course, beside it (clear of every ring's volume), with no ring flown: still last.
+        level.FreeAircraft();
+        var along = plan.Reach(3);
+        var side = Vector3.Cross(plan.DirectionAt(along), Vector3.UnitY) * 60f;
+        for (var metres = 0f; metres <= along; metres += 100f)
+        {
+            level.MoveTo(plan.PointAt(metres) + side);
+            level.Frame();
+        }
+        level.Seconds(0.5f);
+
+        Assert.Equal(0, race.judge.passedRings);
+        Assert.Equal("4th / 4", race.positionLabel.text);
+        Assert.True(race.rivals.All(r => r.distance < along), "the rivals should still be behind the spot");
     }
 
     [Theory]
