@@ -7,12 +7,12 @@ namespace Velmora.Game.Hud;
 
 /// <summary>
 /// Places the flight screen's widgets for the room its canvas has. At 100 % and below (1920 × 1080 units or more)
-/// they keep their corners as laid out, with what stands by the banners kept beside or under the banner slots.
+/// they keep their corners as laid out, and what stands by the banners keeps beside or under the banner slots.
 /// Above 100 % the canvas is smaller than that, so the corners regroup: the top left stacks the pause button with
 /// SWAP SIDES and the coins with the level, START ENGINE and the race position go under the top banner, the top
-/// right takes two rows, the stick, the throttle and the minimap get shorter, the boost stands beside the throttle
-/// and the instruments above the bottom banner. The minimap stands above the stick and the orbit hint (when there
-/// is no room under the note) over the throttle, on whichever side SWAP SIDES put them.
+/// right takes two rows; the stick, the throttle and the minimap get smaller, the boost stands beside the throttle
+/// and the instruments above the bottom banner, either side of the aircraft. The minimap stands above the stick,
+/// and above 100 % the orbit hint over the throttle, on whichever side SWAP SIDES put them.
 /// </summary>
 public sealed class FlightScreenLayout : UIBehaviour
 {
@@ -26,15 +26,12 @@ public sealed class FlightScreenLayout : UIBehaviour
     public const float StickSize = 300f;
     public const float CompactStickSize = 240f;
     public const float KeySize = 120f;
-    public const float CompactKeySize = 96f;
+    public const float CompactKeySize = 92f;
     public const float ThrottleHeight = 440f;
     public const float CompactThrottleHeight = 260f;
 
     private Widgets? w;
     private (HudFrame frame, bool throttleRight, bool buttons)? placed;
-
-    /// <summary>Where the widgets now are laid out for.</summary>
-    public HudFrame frame { get; private set; }
 
     protected override void LateUpdate()
     {
@@ -48,7 +45,7 @@ public sealed class FlightScreenLayout : UIBehaviour
             w = Widgets.Find(transform);
             placed = null;
         }
-        frame = HudFrame.Of(canvas);
+        var frame = HudFrame.Of(canvas);
         var throttleRight = w.throttle is not { } t || t.anchorMin.X > 0.5f;
         var buttons = w.buttons is { gameObject.activeSelf: true };
         var now = (frame, throttleRight, buttons);
@@ -97,8 +94,8 @@ public sealed class FlightScreenLayout : UIBehaviour
 
         // The instruments either side of the bottom banner, the key guide over it.
         var beside = (f.bannerWidth * 0.5f) + 145f;
-        Put(w.speed, BottomCentre, new Vector2(-beside, 16f), new Vector2(250f, 110f));
-        Put(w.altitude, BottomCentre, new Vector2(beside, 16f), new Vector2(250f, 110f));
+        Gauge(w.speed, new Vector2(-beside, 16f), 250f);
+        Gauge(w.altitude, new Vector2(beside, 16f), 250f);
         Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, f.bannerHeight + 22f), new Vector2(1000f, 26f), Vector2.Zero);
     }
 
@@ -125,7 +122,7 @@ public sealed class FlightScreenLayout : UIBehaviour
         Controls(w, throttleRight, margin: e, bottom: 56f, CompactStickSize, CompactKeySize);
         var stickTop = 56f + (buttons ? CompactKeySize * 2.25f : CompactStickSize);
         Put(w.minimap, stickLeft ? BottomLeft : BottomRight, new Vector2(stickLeft ? e : -e, stickTop + 42f), new Vector2(150f, 150f));
-        Throttle(w, throttleRight, right: 60f, left: 60f, bottom: 86f, CompactThrottleHeight);
+        Throttle(w, throttleRight, right: 40f, left: 40f, bottom: 86f, CompactThrottleHeight);
         // Beside the throttle, on the side towards the middle.
         if (throttleRight)
         {
@@ -138,16 +135,21 @@ public sealed class FlightScreenLayout : UIBehaviour
         var overThrottle = 86f + CompactThrottleHeight + 52f;
         Message(w.orbitHint, w.orbitText, throttleRight ? BottomRight : BottomLeft, new Vector2(throttleRight ? -e : e, overThrottle), new Vector2(300f, 80f));
 
-        // Up from the bottom banner: the instruments, the key guide, the captions' place, the note.
-        Put(w.speed, BottomCentre, new Vector2(-131f, f.bannerHeight + 6f), new Vector2(250f, 110f));
-        Put(w.altitude, BottomCentre, new Vector2(131f, f.bannerHeight + 6f), new Vector2(250f, 110f));
-        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, f.bannerHeight + 122f), new Vector2(600f, 44f), Vector2.Zero);
-        Message(w.note, w.noteText, BottomCentre, new Vector2(0f, f.bannerHeight + 278f), new Vector2(600f, 96f));
+        // Up from the bottom banner: the instruments either side of the aircraft; over it the key guide, the captions' place, the note.
+        Gauge(w.speed, new Vector2(-205f, f.bannerHeight + 6f), 220f);
+        Gauge(w.altitude, new Vector2(205f, f.bannerHeight + 6f), 220f);
+        var overAircraft = OverAircraft(f);
+        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, overAircraft), new Vector2(600f, 44f), Vector2.Zero);
+        Message(w.note, w.noteText, BottomCentre, new Vector2(0f, overAircraft + 152f), new Vector2(600f, 84f));
     }
+
+    // Above 100 % the instruments stand either side of the aircraft; what stacks in the middle starts over it (the
+    // chase camera shows it at about a quarter of the view's height, whatever the interface size).
+    private static float OverAircraft(HudFrame f) => MathF.Max(f.bannerHeight + 180f, f.height * 0.33f);
 
     /// <summary>The captions' box: over the key guide, between the stick and the throttle.</summary>
     public static (Vector2 at, Vector2 size) CaptionPlace(HudFrame f) => f.compact
-        ? (new Vector2(0f, f.bannerHeight + 172f), new Vector2(600f, 100f))
+        ? (new Vector2(0f, OverAircraft(f) + 48f), new Vector2(600f, 100f))
         : (new Vector2(0f, f.bannerHeight + 90f), new Vector2(1000f, 84f));
 
     private static void Controls(Widgets w, bool throttleRight, float margin, float bottom, float stickSize, float keySize)
@@ -241,6 +243,19 @@ public sealed class FlightScreenLayout : UIBehaviour
         if (parent.Find(name)?.GetComponent<RectTransform>() is { } rt)
         {
             rt.sizeDelta = size;
+        }
+    }
+
+    // An instrument's box with its caption and figure across it.
+    private static void Gauge(RectTransform? box, Vector2 at, float width)
+    {
+        Put(box, BottomCentre, at, new Vector2(width, 110f));
+        for (var i = 0; box is not null && i < box.transform.childCount; i++)
+        {
+            if (box.transform.GetChild(i).GetComponent<RectTransform>() is { } line)
+            {
+                line.sizeDelta = line.sizeDelta with { X = width - 4f };
+            }
         }
     }
 

@@ -166,7 +166,7 @@ internal static class FlightHud
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.value = 0f;
-        var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(220f, 40f));
+        var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(160f, 40f));
         label.fontStyle = FontStyle.Bold;
         label.color = UiSkin.SoftInk;
         root.gameObject.AddComponent<PlayerScript>().mySlider = slider;
@@ -259,13 +259,18 @@ internal static class FlightHud
         gp.PlayerCamera.AddComponent<CrashCamera>().chase = chase;
     }
 
+    // While the autopilot flies the keys do nothing, so the key guide's strip turns into its badge.
     private static void Badge(Transform panel, string text)
     {
-        var badge = DefaultControls.CreateImage("AutopilotBadge", panel, new Color(0.1f, 0.45f, 0.25f, 0.85f));
-        badge.cornerRadius = 20f;
-        badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 70f), new Vector2(360f, 44f));
-        UiSkin.Label("Text", badge.transform, text, 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 44f)).fontStyle = FontStyle.Bold;
+        if (panel.Find("KeyGuide") is not { } strip || strip.Find("Keys")?.GetComponent<Text>() is not { } keys)
+        {
+            return;
+        }
+        strip.GetComponent<Image>()!.color = new Color(0.1f, 0.45f, 0.25f, 0.85f);
+        keys.text = text;
+        keys.fontSize = 20f;
+        keys.fontStyle = FontStyle.Bold;
+        keys.color = UiSkin.Ink;
     }
 
     private static void Glyph(Transform parent, string text)

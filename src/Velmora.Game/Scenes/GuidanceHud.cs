@@ -14,15 +14,12 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The guidance on the flight screen, under the controls: ring glows, the next-ring marker and its edge arrow, the
-/// pass and miss cues, "RING n OF m" with the Racing clock under the top right buttons, and the corner minimap
-/// (shown from the start in Racing). Nothing of it overlaps the banner slots (top and bottom middle), nor the race
-/// position and challenge note just under the top one.
+/// pass and miss cues, "RING n OF m" with the Racing clock under the top right buttons, and the minimap above the
+/// stick (shown from the start in Racing). <see cref="FlightScreenLayout"/> places them clear of the banner slots and
+/// of the other widgets.
 /// </summary>
 internal static class GuidanceHud
 {
-    /// <summary>Height of a banner's place at the top and at the bottom of the screen, reference units.</summary>
-    public const float BannerHeight = 100f;
-
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
     /// <summary>Builds the guidance under <paramref name="panel"/>; returns the next-ring marker.</summary>

@@ -53,6 +53,7 @@ public sealed class FlightScreenLayoutTests
                         {
                             ShowTheOccasionalWidgets();
                             level.Frame();
+                            WidestFigures();
                             var place = string.Create(CultureInfo.InvariantCulture, $"{width}x{height} {scale}% {(set == 0 ? "stick" : "buttons")}{(swapped ? " swapped" : "")}");
                             faults.AddRange(Faults().Select(f => $"{place}: {f}"));
                             level.gp.ToggleControls();
@@ -100,6 +101,14 @@ public sealed class FlightScreenLayoutTests
         Component.FindObjectsOfType<Image>(includeInactive: true).First(i => i.name == "OrbitHint").gameObject.SetActive(true);
         Component.FindObjectOfType<ChallengeNote>()!.Show("CHALLENGE MISSED: LAND SMOOTHLY ON THE AIRSTRIP", ChallengeNote.Missed);
         GpSoundManager.instance!.Announcement1!.Play();
+    }
+
+    // The widest figures the instruments show, for the labels' fit.
+    private static void WidestFigures()
+    {
+        GameObject.Find("SpeedText")!.GetComponent<Text>()!.text = "888 km/h";
+        GameObject.Find("AltitudeText")!.GetComponent<Text>()!.text = "888.8 m";
+        GameObject.Find("RingCounter")!.GetComponent<Text>()!.text = "RING 13 OF 13";
     }
 
     private readonly record struct Part(Canvas canvas, string widget, string path, Rect bounds);
