@@ -36,9 +36,9 @@ if [[ $pilot == keyboard ]]; then
     xdotool windowfocus --sync "$window" || true
     hold() { xdotool keydown "$1"; sleep "$2"; xdotool keyup "$1"; }
     sleep 2
-    # City levels open with the objective: press its button (the middle of a 1280x720 window). Racing levels hand
-    # the controls over after their countdown.
-    if [[ $mode == CityMode ]]; then xdotool mousemove 640 467 click 1; else sleep 9; fi
+    # City levels open with a film and then the objective, which the first Enter answers: Enter is pressed until
+    # the objective has shown and gone. Racing levels hand the controls over after their countdown.
+    if [[ $mode == CityMode ]]; then for _ in $(seq 40); do xdotool key Return; sleep 0.75; done; else sleep 9; fi
     sleep 1
     hold x 2            # throttle to the top
     sleep 5

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws the game's icon (a gold ring in an evening sky with a white aircraft flying through it) and writes it as
-src/Velmora.App/Icon/velmora.png (256x256) and velmora.ico (256, 64, 48, 32 and 16 pixels, PNG inside).
+src/Velmora.App/Icon/velmora.png (256x256), velmora.ico (256, 64, 48, 32 and 16 pixels, PNG inside) and
+velmora.icns for the macOS app bundle (16 to 512 pixels and their double-density forms, PNG inside).
 Pure Python: run it again after changing the drawing. Usage: tools/make-icon.py"""
 import math, os, struct, zlib
 
@@ -78,20 +79,34 @@ def png(rows, size):
             + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
 
 
+# The icns entry types that hold a PNG, by the pixel size they hold (the @2x types repeat a size of the next row).
+ICNS_TYPES = {16: [b"icp4"], 32: [b"icp5", b"ic11"], 64: [b"ic12"], 128: [b"ic07"], 256: [b"ic08", b"ic13"], 512: [b"ic09", b"ic14"]}
+
+
+def icns(images):
+    """An Apple icon file: 'icns' and the file's length, then per entry its type, its length (header included) and a PNG."""
+    body = b"".join(kind + struct.pack(">I", 8 + len(images[size])) + images[size]
+                    for size, kinds in ICNS_TYPES.items() for kind in kinds)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
-    images = {size: png(render(size, 4 if size <= 64 else 3), size) for size in (256, 64, 48, 32, 16)}
+    images = {size: png(render(size, 4 if size <= 64 else 3), size) for size in (512, 256, 128, 64, 48, 32, 16)}
+    with open(os.path.join(OUT, "velmora.icns"), "wb") as f:
+        f.write(icns(images))
     with open(os.path.join(OUT, "velmora.png"), "wb") as f:
         f.write(images[256])
-    header = struct.pack("<HHH", 0, 1, len(images))
-    offset = 6 + 16 * len(images)
+    ico = {size: images[size] for size in (256, 64, 48, 32, 16)}
+    header = struct.pack("<HHH", 0, 1, len(ico))
+    offset = 6 + 16 * len(ico)
     entries, blobs = b"", b""
-    for size, data in images.items():
+    for size, data in ico.items():
         entries += struct.pack("<BBBBHHII", size % 256, size % 256, 0, 0, 1, 32, len(data), offset + len(blobs))
         blobs += data
     with open(os.path.join(OUT, "velmora.ico"), "wb") as f:
         f.write(header + entries + blobs)
-    print("wrote", os.path.join(OUT, "velmora.png"), "and velmora.ico")
+    print("wrote", os.path.join(OUT, "velmora.png"), "velmora.ico and velmora.icns")
 
 
 if __name__ == "__main__":

@@ -1,12 +1,13 @@
-using System.Runtime.InteropServices;
 using Velmora.Engine.Device;
+using Velmora.Engine.Logging;
 
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// The display modes a monitor offers. On X11 they come from the RandR extension (every mode of the screen's
-/// outputs that fits the monitor, at its best refresh rate); elsewhere, or when RandR does not answer, the usual
-/// sizes that fit the monitor stand in. The monitor's own size is always there.
+/// The display modes a monitor offers, asked of the system: RandR on X11, EnumDisplaySettings on Windows, the
+/// CoreGraphics display modes on macOS. Elsewhere, or when the system does not answer, the usual sizes that fit the
+/// monitor stand in. Every mode that fits the monitor is listed once, at its best refresh rate, smallest first; the
+/// monitor's own size is always there.
 /// </summary>
 internal static class MonitorModes
 {
@@ -16,108 +17,38 @@ internal static class MonitorModes
         (1920, 1080), (1920, 1200), (2560, 1440), (2560, 1600), (3440, 1440), (3840, 2160),
     ];
 
-    public static IReadOnlyList<Resolution> For(Resolution monitor)
+    public static IReadOnlyList<Resolution> For(Resolution monitor) => Fit(Read(), monitor);
+
+    /// <summary>
+    /// The modes to offer on <paramref name="monitor"/> out of those the system reported (the usual sizes when it
+    /// reported none). A mode without a refresh rate (0, or 1: the hardware's default) takes the monitor's.
+    /// </summary>
+    internal static IReadOnlyList<Resolution> Fit(IReadOnlyCollection<Resolution> found, Resolution monitor)
     {
-        var found = OperatingSystem.IsLinux() ? ReadRandR() : [];
-        if (found.Count == 0)
-        {
-            found = [.. CommonSizes.Select(s => new Resolution(s.width, s.height, monitor.refreshRate))];
-        }
-        found.Add(monitor);
-        return [.. found
-            .Where(m => m.width <= monitor.width && m.height <= monitor.height)
+        IEnumerable<Resolution> modes = found.Count > 0 ? found : CommonSizes.Select(s => new Resolution(s.width, s.height, monitor.refreshRate));
+        return [.. modes
+            .Select(m => m.refreshRate > 1 ? m : m with { refreshRate = monitor.refreshRate })
+            .Append(monitor)
+            .Where(m => m.width > 0 && m.height > 0 && m.width <= monitor.width && m.height <= monitor.height)
             .GroupBy(static m => (m.width, m.height))
             .Select(static g => g.MaxBy(static m => m.refreshRate))
             .OrderBy(static m => (long)m.width * m.height).ThenBy(static m => m.width)];
     }
 
-    private static List<Resolution> ReadRandR()
+    /// <summary>What the system lists; nothing when it cannot be asked (no X display) or fails (said in one line).</summary>
+    private static List<Resolution> Read()
     {
-        var modes = new List<Resolution>();
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return modes;
-            }
-            try
-            {
-                var resources = XRRGetScreenResourcesCurrent(display, XDefaultRootWindow(display));
-                if (resources == IntPtr.Zero)
-                {
-                    return modes;
-                }
-                var header = Marshal.PtrToStructure<ScreenResources>(resources);
-                var size = Marshal.SizeOf<ModeInfo>();
-                for (var i = 0; i < header.modeCount; i++)
-                {
-                    var mode = Marshal.PtrToStructure<ModeInfo>(header.modes + (i * size));
-                    var dots = (double)mode.hTotal * mode.vTotal;
-                    var hz = dots > 0 ? (int)Math.Round(mode.dotClock / dots) : 0;
-                    if (mode.width > 0 && mode.height > 0)
-                    {
-                        modes.Add(new Resolution((int)mode.width, (int)mode.height, hz));
-                    }
-                }
-                XRRFreeScreenResources(resources);
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+            return OperatingSystem.IsLinux() ? RandRModes.Read()
+                : OperatingSystem.IsWindows() ? WindowsDisplayModes.Read()
+                : OperatingSystem.IsMacOS() ? MacDisplayModes.Read()
+                : [];
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception ex)
         {
-            modes.Clear();
+            Log.Warning($"The monitor's display modes could not be read ({ex.GetType().Name}: {ex.Message}); the usual sizes stand in.");
+            return [];
         }
-        return modes;
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ScreenResources
-    {
-        public ulong timestamp;
-        public ulong configTimestamp;
-        public int crtcCount;
-        public IntPtr crtcs;
-        public int outputCount;
-        public IntPtr outputs;
-        public int modeCount;
-        public IntPtr modes;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ModeInfo
-    {
-        public ulong id;
-        public uint width;
-        public uint height;
-        public ulong dotClock;
-        public uint hSyncStart;
-        public uint hSyncEnd;
-        public uint hTotal;
-        public uint hSkew;
-        public uint vSyncStart;
-        public uint vSyncEnd;
-        public uint vTotal;
-        public IntPtr name;
-        public uint nameLength;
-        public ulong modeFlags;
-    }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libXrandr.so.2")]
-    private static extern IntPtr XRRGetScreenResourcesCurrent(IntPtr display, ulong window);
-
-    [DllImport("libXrandr.so.2")]
-    private static extern void XRRFreeScreenResources(IntPtr resources);
 }

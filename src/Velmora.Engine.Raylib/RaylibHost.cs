@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Velmora.Engine.Device;
 using Velmora.Engine.Hosting;
@@ -28,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameView view;
     private readonly RaylibInput input;
     private readonly SynchronizationContext? previousContext;
+    private long frameStarted = Stopwatch.GetTimestamp();
+    private float loadingSeconds;
     private bool disposed;
 
     /// <summary>Opens the window and creates the runtime; throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
@@ -114,7 +117,12 @@ public sealed class RaylibHost : IDisposable
         runtime.SetApplicationState(RL.IsWindowFocused(), RL.IsWindowMinimized());
         input.Read(runtime.input);
         var screenshotNow = HandleHostKeys(runtime.input, runtime.device.platform);
-        runtime.RunFrame(RL.GetFrameTime());
+        // The frame's real time runs from the last frame's start, and the scene building at that frame's end passes
+        // in real time only: a level's first frame does not run the load's length in physics steps.
+        var now = Stopwatch.GetTimestamp();
+        var realDelta = (float)Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds;
+        frameStarted = now;
+        runtime.RunFrame(realDelta, loadingSeconds);
         RL.BeginDrawing();
         drawer.Draw(view, RL.GetRenderWidth(), RL.GetRenderHeight());
         ui.Draw(runtime);
@@ -129,8 +137,11 @@ public sealed class RaylibHost : IDisposable
         }
         RL.EndDrawing();
         audio.Pump(view.audio);
+        var endStarted = Stopwatch.GetTimestamp();
         runtime.EndFrame();
         drawer.EndFrame(view);
+        // Building a scene and letting go of the last one's buffers is the loading screen's time, not play's.
+        loadingSeconds = runtime.loadingSeconds > 0f ? (float)Stopwatch.GetElapsedTime(endStarted).TotalSeconds : 0f;
         return !runtime.quitRequested && !(frame >= options.quitAfterFrames);
     }
 

@@ -137,6 +137,7 @@ internal static class StartBench
         var cpu = new List<double>();
         var jit = new List<double>();
         var jitCount = new List<long>();
+        var collections = new List<string>();
         var firstAt = 0.0;
         while (times.Count == 0 || times.Sum() < seconds * 1000.0)
         {
@@ -144,19 +145,26 @@ internal static class StartBench
             var cpuBefore = ThreadCpuMilliseconds();
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var countBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var gcBefore = Collections();
             watch.Restart();
             host.Step();
             watch.Stop();
             if (inLevel)
             {
+                // Every clock is read before anything is stored, so that the bench's own first use of its lists counts in no frame.
+                var cpuAfter = ThreadCpuMilliseconds();
+                var jitAfter = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                var countAfter = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                var gcAfter = Collections();
                 if (times.Count == 0)
                 {
                     firstAt = (DateTime.UtcNow - started).TotalSeconds;
                 }
                 times.Add(watch.Elapsed.TotalMilliseconds);
-                cpu.Add(ThreadCpuMilliseconds() - cpuBefore);
-                jit.Add((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds);
-                jitCount.Add(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - countBefore);
+                cpu.Add(cpuAfter - cpuBefore);
+                jit.Add((jitAfter - jitBefore).TotalMilliseconds);
+                jitCount.Add(countAfter - countBefore);
+                collections.Add(gcAfter.Equals(gcBefore) ? "" : $" gc {gcAfter.Item1 - gcBefore.Item1}/{gcAfter.Item2 - gcBefore.Item2}/{gcAfter.Item3 - gcBefore.Item3}");
             }
         }
         var wall = Figures(times, times);
@@ -164,6 +172,8 @@ internal static class StartBench
         if (Environment.GetEnvironmentVariable("VELMORA_BENCH_TRACE") is not null)
         {
             Console.WriteLine("first frames (ms wall/main thread/its JIT): " + string.Join(" ", times.Zip(cpu, jit).Take(30).Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.First:F0}/{t.Second:F0}/{t.Third:F0}"))));
+            var worst = Enumerable.Range(0, times.Count).TakeWhile(i => times.Take(i).Sum() < EarlySeconds * 1000.0).OrderByDescending(i => times[i]).Take(5);
+            Console.WriteLine("worst early frames (#frame ms wall/main thread, collections of generation 0/1/2): " + string.Join(", ", worst.Select(i => string.Create(CultureInfo.InvariantCulture, $"#{i} {times[i]:F0}/{cpu[i]:F0}{collections[i]}"))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frames JIT on the main thread: {jit.Sum():F0} ms, {jitCount.Sum()} methods in level frames ({jitCount[0]} in the first), process JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; warm-up {(warming is { IsCompleted: true } ? $"of {warming.Result} methods done at {warmedAt:F1} s" : "not done")}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {firstAt:F3} {wall.first:F3} {wall.worst:F3} {wall.median:F3} {main.first:F3} {main.worst:F3} {main.median:F3}"));
@@ -188,6 +198,8 @@ internal static class StartBench
     // The main thread's own processor time: the machine's other load does not count in it, the rasteriser's threads neither.
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec value);
+
+    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     private static double ThreadCpuMilliseconds()
     {

@@ -25,12 +25,16 @@ internal sealed class Clock
     public long fixedStepCount;
     public bool inFixedStep;
 
-    /// <summary>Advances the frame clocks by a real step (capped) and adds the game step to the fixed-step backlog.</summary>
-    public void Advance(float realDelta)
+    /// <summary>
+    /// Advances the frame clocks by a real step and adds the game step to the fixed-step backlog. The seconds of the
+    /// step spent loading (building a scene behind the loading screen) pass in real time only, so a level's first
+    /// frames do not run the load's length in catch-up steps; the game step is capped.
+    /// </summary>
+    public void Advance(float realDelta, float loadingSeconds = 0f)
     {
         realDelta = MathF.Max(0f, realDelta);
         realtime += realDelta;
-        unscaledDeltaTime = MathF.Min(realDelta, maximumDelta);
+        unscaledDeltaTime = MathF.Min(MathF.Max(0f, realDelta - MathF.Max(0f, loadingSeconds)), maximumDelta);
         unscaledTime += unscaledDeltaTime;
         deltaTime = unscaledDeltaTime * timeScale;
         time += deltaTime;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.Engine.Coroutines;
 using Velmora.Engine.Device;
 using Velmora.Engine.Input;
@@ -126,14 +127,18 @@ public sealed partial class GameRuntime : IDisposable
     public T? FindSystem<T>() where T : RuntimeSystem =>
         systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
-    /// <summary>Runs one frame up to drawing: clocks, fixed steps, starts, updates, routines, late updates.</summary>
-    public void RunFrame(float realDeltaSeconds)
+    /// <summary>
+    /// Runs one frame up to drawing: clocks, fixed steps, starts, updates, routines, late updates.
+    /// <paramref name="loadingSeconds"/> is the part of <paramref name="realDeltaSeconds"/> spent building scenes,
+    /// which passes in real time but not in game time.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, float loadingSeconds = 0f)
     {
         MakeCurrent();
         mainThreadContext.threadId = Environment.CurrentManagedThreadId;
         contextBeforeFrame = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(mainThreadContext);
-        clock.Advance(realDeltaSeconds);
+        clock.Advance(realDeltaSeconds, loadingSeconds);
         input.BeginFrame(clock.unscaledDeltaTime);
         mainThreadContext.Drain();
         RunSystems(SystemPhase.EarlyUpdate);
@@ -153,8 +158,10 @@ public sealed partial class GameRuntime : IDisposable
     {
         routines.ResumeEndOfFrame();
         ApplyDestroyQueue();
-        scenes.ProcessLoads();
+        var loadStarted = Stopwatch.GetTimestamp();
+        var loaded = scenes.ProcessLoads();
         ApplyDestroyQueue();
+        loadingSeconds = loaded ? (float)Stopwatch.GetElapsedTime(loadStarted).TotalSeconds : 0f;
         PrefsAutosave();
         RunSystems(SystemPhase.EndFrame);
         input.EndFrame();
@@ -166,6 +173,9 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     private SynchronizationContext? contextBeforeFrame;
+
+    /// <summary>Real seconds the last frame's end spent building and unloading scenes (0 when it changed none).</summary>
+    public float loadingSeconds { get; private set; }
 
     internal void Reseed(int value)
     {

@@ -10,17 +10,25 @@ namespace Velmora.Engine.Runtime;
 /// thread. Assemblies are taken in the order given, then the libraries they reference (outside the framework, whose
 /// own code is precompiled); then the generic types their fields, signatures and locals use over
 /// value types (a list of a struct, a nullable colour, a dictionary keyed by a tuple), whose code is made for each such
-/// use and so is in no precompiled image. Generic methods are left to the JIT. Builds compiled ahead of time gain little.
+/// use and so is in no precompiled image. The generic methods and members of generic types that a compiled body calls
+/// are compiled for the arguments it calls them with, and their own callees in turn, a few calls deep. Builds
+/// compiled ahead of time gain little.
 /// </summary>
 public static class JitWarmup
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    /// <summary>How many generic calls deep the callees of callees are followed.</summary>
+    private const int CallDepth = 4;
+
     /// <summary>Starts the warm-up on <paramref name="threads"/> threads; the task ends with the number of methods compiled.</summary>
-    public static Task<int> Start(int threads, params Assembly[] assemblies)
+    public static Task<int> Start(int threads, params Assembly[] assemblies) =>
+        Start(threads, WithLibraries(assemblies).SelectMany(TypesOf).Where(t => !t.ContainsGenericParameters).ToList());
+
+    /// <summary>Starts the warm-up of the given types' methods (and what they use) on <paramref name="threads"/> threads.</summary>
+    internal static Task<int> Start(int threads, List<Type> own)
     {
-        var own = WithLibraries(assemblies).SelectMany(TypesOf).Where(t => !t.ContainsGenericParameters).ToList();
-        var work = new ConcurrentQueue<Type>(own);
+        var run = new Run(own);
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var count = Math.Max(1, threads);
         var running = count;
@@ -33,9 +41,9 @@ public static class JitWarmup
                 var mine = 0;
                 while (true)
                 {
-                    while (work.TryDequeue(out var type))
+                    while (run.work.TryDequeue(out var item))
                     {
-                        mine += Prepare(type);
+                        mine += item.type is { } type ? run.Prepare(type) : run.PrepareCallee(item.callee!, item.depth);
                     }
                     // The first thread out of the assemblies' own types queues the instantiations they use.
                     if (Interlocked.Exchange(ref instantiationsQueued, 1) == 1)
@@ -44,7 +52,7 @@ public static class JitWarmup
                     }
                     foreach (var used in UsedInstantiations(own))
                     {
-                        work.Enqueue(used);
+                        run.work.Enqueue(new Work(used, null, 0));
                     }
                 }
                 Interlocked.Add(ref compiled, mine);
@@ -63,23 +71,76 @@ public static class JitWarmup
         return done.Task;
     }
 
-    /// <summary>Compiles every method of the type that has a body and needs no type arguments of its own; failures are skipped.</summary>
-    private static int Prepare(Type type)
+    /// <summary>A type to compile whole, or one callee found in a body, <paramref name="depth"/> generic calls from the own types.</summary>
+    private readonly record struct Work(Type? type, MethodBase? callee, int depth);
+
+    /// <summary>One warm-up's queue and the callees it has met (each is compiled once).</summary>
+    private sealed class Run(List<Type> own)
     {
-        var count = 0;
-        try
+        public readonly ConcurrentQueue<Work> work = new(own.Select(t => new Work(t, null, 0)));
+        private readonly ConcurrentDictionary<(nint method, nint type), byte> met = new();
+
+        /// <summary>Compiles every method of the type that has a body and needs no type arguments of its own; failures are skipped.</summary>
+        public int Prepare(Type type)
         {
-            var instantiation = type.IsConstructedGenericType ? type.GenericTypeArguments.Select(a => a.TypeHandle).ToArray() : null;
-            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            var count = 0;
+            try
             {
-                count += TryPrepare(method, instantiation) ? 1 : 0;
+                var instantiation = type.IsConstructedGenericType ? type.GenericTypeArguments.Select(a => a.TypeHandle).ToArray() : null;
+                var depth = type.IsConstructedGenericType ? 1 : 0;
+                foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+                {
+                    if (TryPrepare(method, instantiation))
+                    {
+                        count++;
+                        QueueCallees(method, depth);
+                    }
+                }
+            }
+            catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or BadImageFormatException or ArgumentException)
+            {
+                // A type whose members cannot be loaded is left to load (and fail) where the game uses it.
+            }
+            return count;
+        }
+
+        /// <summary>Compiles a generic callee for the arguments it was called with, then follows its own callees.</summary>
+        public int PrepareCallee(MethodBase callee, int depth)
+        {
+            try
+            {
+                var arguments = callee.DeclaringType is { IsConstructedGenericType: true } declaring ? declaring.GenericTypeArguments : [];
+                if (callee.IsGenericMethod)
+                {
+                    arguments = [.. arguments, .. callee.GetGenericArguments()];
+                }
+                if (!TryPrepare(callee, [.. arguments.Select(a => a.TypeHandle)]))
+                {
+                    return 0;
+                }
+                QueueCallees(callee, depth);
+                return 1;
+            }
+            catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or BadImageFormatException or ArgumentException or NotSupportedException)
+            {
+                return 0;
             }
         }
-        catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or BadImageFormatException or ArgumentException)
+
+        private void QueueCallees(MethodBase method, int depth)
         {
-            // A type whose members cannot be loaded is left to load (and fail) where the game uses it.
+            if (depth >= CallDepth)
+            {
+                return;
+            }
+            foreach (var callee in CallSites.GenericCallees(method))
+            {
+                if (met.TryAdd((callee.MethodHandle.Value, callee.DeclaringType?.TypeHandle.Value ?? 0), 0))
+                {
+                    work.Enqueue(new Work(null, callee, depth + 1));
+                }
+            }
         }
-        return count;
     }
 
     /// <summary>Closed generic types over at least one value type that the types' fields, signatures or locals name.</summary>
@@ -203,6 +264,9 @@ public static class JitWarmup
         }
         try
         {
+            // A method that implements an interface has no entry point until something asks for one, and without it
+            // PrepareMethod quietly compiles nothing: the first call through the interface would then pay for it.
+            method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return true;
         }

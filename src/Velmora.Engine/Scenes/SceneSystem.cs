@@ -107,9 +107,13 @@ internal sealed class SceneSystem
         return op;
     }
 
-    /// <summary>Advances queued loads in order; a load waiting for activation holds back the ones behind it.</summary>
-    public void ProcessLoads()
+    /// <summary>
+    /// Advances queued loads in order; a load waiting for activation holds back the ones behind it. True when a scene
+    /// was built or unloaded.
+    /// </summary>
+    public bool ProcessLoads()
     {
+        var changed = false;
         while (queue.Count > 0)
         {
             var op = queue[0];
@@ -118,13 +122,14 @@ internal sealed class SceneSystem
                 if (op.progress < 0.9f)
                 {
                     op.progress = MathF.Min(0.9f, op.progress + LoadStep);
-                    return;
+                    return changed;
                 }
                 if (!op.allowSceneActivation)
                 {
-                    return;
+                    return changed;
                 }
             }
+            changed = true;
             queue.RemoveAt(0);
             if (op.unload is not null)
             {
@@ -136,6 +141,7 @@ internal sealed class SceneSystem
                 op.Complete(Activate(op.entry!, op.mode));
             }
         }
+        return changed;
     }
 
     private Scene Activate(SceneBuildList.Entry entry, LoadSceneMode mode)

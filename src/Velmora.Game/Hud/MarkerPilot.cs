@@ -6,12 +6,14 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Runtime;
 using Velmora.Game.Flight;
+using Velmora.Game.Settings;
 
 namespace Velmora.Game.Hud;
 
 /// <summary>
-/// A pilot that sees only the screen and plays only the flight keys. It answers the objective with Enter, opens the
-/// throttle with X, takes off with S, and then steers by the next-ring marker: the brackets' place on screen (or the
+/// A pilot that sees only the screen and plays only the flight keys, whichever keys the player's controls bind: it
+/// answers the objective with the confirm key, opens the throttle with the throttle-up key, pulls up to take off, and
+/// then steers by the next-ring marker: the brackets' place on screen (or the
 /// edge arrow's direction) sets the bank and the climb, the distance under them when to go round again. Beside that
 /// it reads what any player sees: the speed and height figures, the horizon (its own attitude) and what is straight
 /// ahead of the nose. It never looks at the level's layout. Its keys go through the input layer as a player's do,
@@ -58,17 +60,21 @@ public sealed class MarkerPilot : Behaviour
     private float sidestep;
     private float sidestepUntil;
     private float targetHeight = 100f;
-    private static readonly KeyCode[] Keys = [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.X, KeyCode.Return];
+
+    /// <summary>The keys held since last frame and those wanted this frame; what drops out is let go.</summary>
+    private HashSet<KeyCode> held = [];
+    private HashSet<KeyCode> holding = [];
 
     protected override void OnDisable()
     {
         if (GameRuntime.Current is { } runtime)
         {
-            foreach (var key in Keys)
+            foreach (var key in held)
             {
                 runtime.input.HoldKey(key, false);
             }
         }
+        held.Clear();
     }
 
     protected override void Update()
@@ -76,20 +82,35 @@ public sealed class MarkerPilot : Behaviour
         var input = GameRuntime.Current.input;
         var gp = GameplayScript.instance;
         var aircraft = gp?.Player;
-        // The objective pop-up takes Enter, as it would from a player.
-        input.HoldKey(KeyCode.Return, gp?.ObjectivePanel is { activeInHierarchy: true } && !input.GetKey(KeyCode.Return));
+        // The objective pop-up takes the confirm key, as it would from a player.
+        var confirm = KeyOf(ControlAction.Confirm);
+        Hold(confirm, gp?.ObjectivePanel is { activeInHierarchy: true } && !input.GetKey(confirm));
         var controls = gp?.ControlPanel;
         var flying = aircraft is { activeInHierarchy: true } && controls is { alpha: > 0.5f } && controls.gameObject.activeInHierarchy;
         var throttle = PlayerScript.instance?.mySlider;
-        input.HoldKey(KeyCode.X, flying && throttle is not null && throttle.value < throttle.maxValue);
-        if (!flying || aircraft!.GetComponent<AeroplaneController>() is not { } plane)
+        Hold(KeyOf(ControlAction.ThrottleUp), flying && throttle is not null && throttle.value < throttle.maxValue);
+        var (roll, pitch) = flying && aircraft!.GetComponent<AeroplaneController>() is { } plane ? Steer(plane) : (0f, 0f);
+        Play(FlightJoystick.HorizontalAxis, roll);
+        Play(FlightJoystick.VerticalAxis, pitch);
+        // Pressed after all are chosen, so a key two actions share (confirm and a flight key may) is held if either wants it.
+        foreach (var key in held)
         {
-            Hold(input, 0f, 0f);
-            return;
+            if (!holding.Contains(key))
+            {
+                input.HoldKey(key, false);
+            }
         }
-        var (roll, pitch) = Steer(plane);
-        Hold(input, roll, pitch);
+        foreach (var key in holding)
+        {
+            input.HoldKey(key, true);
+        }
+        (held, holding) = (holding, held);
+        holding.Clear();
     }
+
+    /// <summary>The first keyboard key the controls in force bind to an action (None when only a pad button is).</summary>
+    private static KeyCode KeyOf(ControlAction action) =>
+        ControlBindings.current.Codes(action).FirstOrDefault(KeyNames.IsKeyboardKey, KeyCode.None);
 
     /// <summary>Axis values wanted this frame (−1..1): roll (right is +) and pitch (nose down is +).</summary>
     private (float roll, float pitch) Steer(AeroplaneController plane)
@@ -269,19 +290,25 @@ public sealed class MarkerPilot : Behaviour
         return Vector3.Transform(Vector3.Normalize(new Vector3(marker.position.X, marker.position.Y, focal)), view.transform.rotation);
     }
 
-    /// <summary>Holds the keys that move each axis towards its wanted value and lets go of the rest.</summary>
-    private static void Hold(InputState input, float roll, float pitch)
+    /// <summary>
+    /// Holds the key that moves an axis towards its wanted value, or none. The keys are the axis's own, as the
+    /// controls set them (inverted pitch keys included).
+    /// </summary>
+    private void Play(string axisName, float wanted)
     {
-        Play(input, FlightJoystick.HorizontalAxis, roll, KeyCode.D, KeyCode.A);
-        Play(input, FlightJoystick.VerticalAxis, pitch, KeyCode.W, KeyCode.S);
-    }
-
-    private static void Play(InputState input, string axis, float wanted, KeyCode plus, KeyCode minus)
-    {
-        var now = CrossPlatformInputManager.GetAxis(axis);
+        var now = CrossPlatformInputManager.GetAxis(axisName);
         const float slack = 0.02f;
         var push = MathF.Abs(wanted) < slack ? 0 : wanted > 0f ? (now < wanted ? 1 : 0) : (now > wanted ? -1 : 0);
-        input.HoldKey(plus, push > 0);
-        input.HoldKey(minus, push < 0);
+        var axis = Input.Axis(axisName);
+        Hold(axis.positive != KeyCode.None ? axis.positive : axis.altPositive, push > 0);
+        Hold(axis.negative != KeyCode.None ? axis.negative : axis.altNegative, push < 0);
+    }
+
+    private void Hold(KeyCode key, bool down)
+    {
+        if (down && key != KeyCode.None)
+        {
+            holding.Add(key);
+        }
     }
 }

@@ -25,7 +25,7 @@ public sealed class Minimap : UIBehaviour
     private readonly List<Image> marks = [];
     private Image? finishMark;
     private Vector2 centre;
-    private float scale;
+    private float extent;
     private int framedRings = -1;
 
     public bool shown => panel is { activeSelf: true };
@@ -57,14 +57,14 @@ public sealed class Minimap : UIBehaviour
                 continue;
             }
             var next = ring == guide.nextRing;
-            mark.rectTransform.anchoredPosition = ToMap(ring.transform.position);
+            Put(mark.rectTransform, ring.transform.position);
             mark.rectTransform.sizeDelta = new Vector2(next ? 22f : 13f, next ? 22f : 13f);
             mark.color = ring.passed ? new Color(1f, 1f, 1f, 0.25f) : next ? HudPalette.Ring() : HudPalette.Ring(0.55f);
         }
         if (guide.finish is { IsAlive: true } finish)
         {
             finishMark ??= NewMark("Finish");
-            finishMark.rectTransform.anchoredPosition = ToMap(finish.position);
+            Put(finishMark.rectTransform, finish.position);
             finishMark.rectTransform.sizeDelta = new Vector2(guide.toFinish ? 24f : 16f, guide.toFinish ? 24f : 16f);
             finishMark.color = HudPalette.Finish(guide.toFinish ? 1f : 0.6f);
             // A square finish among round rings in the colour-blind palette.
@@ -72,7 +72,7 @@ public sealed class Minimap : UIBehaviour
         }
         if (plane is not null)
         {
-            plane.anchoredPosition = ToMap(aircraft.position);
+            Put(plane, aircraft.position);
             plane.transform.localEulerAngles = new Vector3(0f, 0f, -aircraft.eulerAngles.Y);
         }
     }
@@ -97,16 +97,18 @@ public sealed class Minimap : UIBehaviour
             Take(finish.position);
         }
         centre = (min + max) * 0.5f;
-        var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
-        var room = MathF.Min(map!.rect.width, map.rect.height) - 36f;
-        scale = extent > 1f ? room / extent : 1f;
+        extent = MathF.Max(1f, MathF.Max(max.X - min.X, max.Y - min.Y));
     }
 
-    private Vector2 ToMap(Vector3 world)
+    /// <summary>
+    /// Pins a mark to its place as a share of the map, the route filling the middle 80 % of it, so that the marks
+    /// keep their places however the layout sizes the map.
+    /// </summary>
+    private void Put(RectTransform mark, Vector3 world)
     {
-        var p = (new Vector2(world.X, world.Z) - centre) * scale;
-        var half = (MathF.Min(map!.rect.width, map.rect.height) * 0.5f) - 8f;
-        return Vector2.Clamp(p, new Vector2(-half), new Vector2(half));
+        var share = new Vector2(0.5f) + ((new Vector2(world.X, world.Z) - centre) * (0.8f / extent));
+        mark.anchorMin = mark.anchorMax = Vector2.Clamp(share, new Vector2(0.1f), new Vector2(0.9f));
+        mark.anchoredPosition = Vector2.Zero;
     }
 
     private Image Mark(int i)

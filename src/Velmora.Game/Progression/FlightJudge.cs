@@ -63,7 +63,7 @@ public sealed class FlightJudge : Behaviour
 
     public FlightReport report => new(
         runTime,
-        PassedRings(),
+        passedRings,
         rings.Length,
         health,
         longestAloft,
@@ -234,17 +234,20 @@ public sealed class FlightJudge : Behaviour
         aloft = 0f;
     }
 
-    /// <summary>A ring switches its volume off once it has been flown through.</summary>
-    private int PassedRings()
+    /// <summary>Rings flown through so far: a ring switches its volume off once it has been flown through.</summary>
+    public int passedRings
     {
-        var passed = 0;
-        foreach (var ring in rings)
+        get
         {
-            if (ring.IsAlive && ring.GetComponent<BoxCollider>() is { enabled: false })
+            var passed = 0;
+            foreach (var ring in rings)
             {
-                passed++;
+                if (ring.IsAlive && ring.GetComponent<BoxCollider>() is { enabled: false })
+                {
+                    passed++;
+                }
             }
+            return passed;
         }
-        return passed;
     }
 }

@@ -96,7 +96,7 @@ public sealed class RaceDirector : Behaviour
         }
         if (!judge.finished && GameplayScript.instance?.Player is { } aircraft)
         {
-            playerProgress = plan.Progress(aircraft.transform.position, playerProgress);
+            playerProgress = MathF.Min(plan.Progress(aircraft.transform.position, playerProgress), plan.Reach(judge.passedRings));
         }
         var place = PlayerPosition(judge.finished);
         if (place != shownPlace && positionLabel is not null)

@@ -84,7 +84,10 @@ public sealed class RivalPilot : Behaviour
         var right = new Vector3(flat.Z, 0f, -flat.X);
         var settle = MathF.Min(1f, along / LaneSettle);
         var sideways = lane.X * (StartLaneWidening + ((1f - StartLaneWidening) * settle));
-        var position = plan.PointAt(along) + (plan.DirectionAt(0f) * MathF.Min(distance, 0f)) + (right * sideways) + (Vector3.UnitY * lane.Y * settle);
+        // A lane below the course line only opens as the course climbs: on the take-off roll the wheels stay on the runway.
+        var centre = plan.PointAt(along);
+        var up = MathF.Max(lane.Y * settle, plan.PointAt(0f).Y - centre.Y);
+        var position = centre + (plan.DirectionAt(0f) * MathF.Min(distance, 0f)) + (right * sideways) + (Vector3.UnitY * up);
 
         // Bank into the turn as a real aircraft would: tan(bank) = speed × turn rate / g.
         if (deltaTime > 0f && lastDirection != Vector3.Zero)

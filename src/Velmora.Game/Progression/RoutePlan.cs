@@ -31,11 +31,12 @@ public sealed class RoutePlan
 
     private readonly Vector3[] samples;
     private readonly float[] along;
+    private readonly float[] ringAlong;
 
-    private RoutePlan(SplinePath path, int rings, float parSpeed)
+    private RoutePlan(SplinePath path, IReadOnlyList<Vector3> rings, float parSpeed)
     {
         length = path.length;
-        ringCount = rings;
+        ringCount = rings.Count;
         this.parSpeed = parSpeed;
         var count = Math.Max(2, (int)MathF.Ceiling(length / Step) + 1);
         samples = new Vector3[count];
@@ -44,6 +45,13 @@ public sealed class RoutePlan
         {
             along[i] = Math.Min(i * Step, length);
             samples[i] = path.GetPointAtDistance(along[i]);
+        }
+        ringAlong = new float[rings.Count];
+        var at = 0f;
+        for (var i = 0; i < rings.Count; i++)
+        {
+            at = Progress(rings[i], at, behind: 0f, ahead: length);
+            ringAlong[i] = at;
         }
     }
 
@@ -87,7 +95,7 @@ public sealed class RoutePlan
         {
             distinct.Add(start + (forward * RollOut));
         }
-        return new RoutePlan(new SplinePath(distinct), rings.Count, level.mode == PrefKeys.RacingMode ? RacingParSpeed : CityParSpeed);
+        return new RoutePlan(new SplinePath(distinct), rings, level.mode == PrefKeys.RacingMode ? RacingParSpeed : CityParSpeed);
     }
 
     /// <summary>The rings' centres in the order they are met: the nearest showing ring each time, from the start.</summary>
@@ -130,6 +138,12 @@ public sealed class RoutePlan
         var d = samples[i + 1] - samples[i];
         return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
+
+    /// <summary>
+    /// How far along the course a pilot who has flown through <paramref name="passed"/> rings can be counted: up to the
+    /// next ring still to fly, so flying on past a missed ring gains no place.
+    /// </summary>
+    public float Reach(int passed) => passed < ringAlong.Length ? ringAlong[Math.Max(passed, 0)] : length;
 
     /// <summary>
     /// How far along the course <paramref name="position"/> is: the nearest sample within a window round

@@ -19,8 +19,6 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class FlightHud
 {
-    private const float StickSize = 300f;
-    private const float ThrottleHeight = 440f;
     private const float ThrottleWidth = 110f;
 
     private static readonly Color Glass = new(0.04f, 0.08f, 0.16f, 0.62f);
@@ -54,9 +52,6 @@ internal static class FlightHud
         }
     }
 
-    /// <summary>The two places <see cref="GameplayScript.ToggleControls"/> swaps the throttle and the stick to: each other's side.</summary>
-    public static (Vector2 slider, Vector2 stick) SwapPlaces => (new Vector2(60f + ThrottleWidth, 170f), new Vector2(-60f - StickSize, 60f));
-
     private static void BuildDragSurface(GameplayScript gp, Transform panel)
     {
         // Behind every control: drags on the open view turn the chase camera in its orbit mode.
@@ -67,8 +62,7 @@ internal static class FlightHud
         var hint = DefaultControls.CreateImage("OrbitHint", panel, Glass);
         hint.cornerRadius = 30f;
         hint.raycastTarget = false;
-        hint.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 64f));
-        UiSkin.Label("Text", hint.transform, "DRAG THE VIEW TO LOOK AROUND", 28f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 60f));
+        UiSkin.Label("Text", hint.transform, "DRAG THE VIEW TO LOOK AROUND", 28f, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         hint.gameObject.SetActive(false);
         if (gp.PlayerCamera?.GetComponent<AirPlaneCamera>() is { } chase)
         {
@@ -76,53 +70,49 @@ internal static class FlightHud
         }
     }
 
+    /// <summary>The stick's ring at the bottom left, sized (with what is drawn on it) by the layout.</summary>
     private static GameObject BuildJoystick(Transform panel)
     {
         var ring = DefaultControls.CreateImage("JoysticControl", panel, GlassEdge);
-        ring.cornerRadius = StickSize * 0.5f;
-        ring.rectTransform.Place(Vector2.Zero, new Vector2(60f, 60f), new Vector2(StickSize, StickSize));
+        ring.rectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var well = DefaultControls.CreateImage("Well", ring.transform, Glass);
-        well.cornerRadius = (StickSize * 0.5f) - 4f;
         well.raycastTarget = false;
         well.rectTransform.Stretch();
         well.rectTransform.sizeDelta = new Vector2(-8f, -8f);
         // Cross hairs and the four directions.
         foreach (var vertical in new[] { false, true })
         {
-            var line = DefaultControls.CreateImage(vertical ? "Vertical line" : "Horizontal line", ring.transform, new Color(1f, 1f, 1f, 0.18f));
-            line.raycastTarget = false;
-            line.rectTransform.sizeDelta = vertical ? new Vector2(3f, StickSize - 60f) : new Vector2(StickSize - 60f, 3f);
+            DefaultControls.CreateImage(vertical ? "Vertical line" : "Horizontal line", ring.transform, new Color(1f, 1f, 1f, 0.18f)).raycastTarget = false;
         }
-        Glyph(ring.transform, "DIVE", new Vector2(0f, (StickSize * 0.5f) - 26f));
-        Glyph(ring.transform, "CLIMB", new Vector2(0f, (-StickSize * 0.5f) + 26f));
+        Glyph(ring.transform, "DIVE");
+        Glyph(ring.transform, "CLIMB");
         var knob = DefaultControls.CreateImage("Knob", ring.transform, UiSkin.Accent, new Vector2(120f, 120f));
         knob.cornerRadius = 60f;
         knob.raycastTarget = false;
         var cap = DefaultControls.CreateImage("Cap", knob.transform, new Color(1f, 0.86f, 0.5f), new Vector2(70f, 70f));
         cap.cornerRadius = 35f;
         cap.raycastTarget = false;
-        var stick = ring.gameObject.AddComponent<FlightJoystick>();
-        stick.knob = knob.rectTransform;
-        stick.range = (StickSize * 0.5f) - 50f;
+        ring.gameObject.AddComponent<FlightJoystick>().knob = knob.rectTransform;
+        FlightScreenLayout.SizeStick(ring.rectTransform, FlightScreenLayout.StickSize);
         return ring.gameObject;
     }
 
     private static GameObject BuildButtons(Transform panel)
     {
         var set = DefaultControls.CreateElement("ButtonControl", panel);
-        set.Place(Vector2.Zero, new Vector2(60f, 60f), new Vector2(390f, 270f));
-        Arrow(set.transform, "Dive", "DIVE", FlightJoystick.VerticalAxis, 1f, new Vector2(135f, 150f));
-        Arrow(set.transform, "Climb", "CLIMB", FlightJoystick.VerticalAxis, -1f, new Vector2(135f, 0f));
-        Arrow(set.transform, "Left", "<", FlightJoystick.HorizontalAxis, -1f, new Vector2(0f, 75f));
-        Arrow(set.transform, "Right", ">", FlightJoystick.HorizontalAxis, 1f, new Vector2(270f, 75f));
+        set.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Arrow(set.transform, "Dive", "DIVE", FlightJoystick.VerticalAxis, 1f);
+        Arrow(set.transform, "Climb", "CLIMB", FlightJoystick.VerticalAxis, -1f);
+        Arrow(set.transform, "Left", "<", FlightJoystick.HorizontalAxis, -1f);
+        Arrow(set.transform, "Right", ">", FlightJoystick.HorizontalAxis, 1f);
+        FlightScreenLayout.SizeKeys(set, FlightScreenLayout.KeySize);
         return set.gameObject;
     }
 
-    private static void Arrow(Transform parent, string name, string glyph, string axis, float value, Vector2 at)
+    private static void Arrow(Transform parent, string name, string glyph, string axis, float value)
     {
-        var key = DefaultControls.CreateImage(name, parent, Glass, new Vector2(120f, 120f));
+        var key = DefaultControls.CreateImage(name, parent, Glass);
         key.cornerRadius = 30f;
-        key.rectTransform.Place(Vector2.Zero, at, new Vector2(120f, 120f));
         var edge = DefaultControls.CreateImage("Edge", key.transform, GlassEdge);
         edge.cornerRadius = 30f;
         edge.raycastTarget = false;
@@ -130,18 +120,18 @@ internal static class FlightHud
         edge.rectTransform.anchorMax = new Vector2(1f, 0f);
         edge.rectTransform.sizeDelta = new Vector2(-20f, 6f);
         edge.rectTransform.anchoredPosition = new Vector2(0f, 8f);
-        var label = UiSkin.Label("Glyph", key.transform, glyph, glyph.Length > 1 ? 30f : 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 100f));
+        var label = UiSkin.Label("Glyph", key.transform, glyph, glyph.Length > 1 ? 30f : 60f, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         label.fontStyle = FontStyle.Bold;
         var hold = key.gameObject.AddComponent<AxisHoldButton>();
         hold.axisName = axis;
         hold.axisValue = value;
     }
 
-    /// <summary>The vertical throttle on the right, bottom to top, carrying the throttle component.</summary>
+    /// <summary>The vertical throttle on the right, bottom to top, carrying the throttle component; the layout sets its height.</summary>
     private static Slider BuildThrottle(Transform panel)
     {
         var root = DefaultControls.CreateElement("Throttle", panel);
-        root.Place(new Vector2(1f, 0f), new Vector2(-170f, 170f), new Vector2(ThrottleWidth, ThrottleHeight));
+        root.Place(new Vector2(1f, 0f), Vector2.Zero, new Vector2(ThrottleWidth, FlightScreenLayout.ThrottleHeight));
         var track = DefaultControls.CreateImage("Background", root.transform, Glass);
         track.cornerRadius = ThrottleWidth * 0.5f;
         track.rectTransform.Stretch();
@@ -176,7 +166,7 @@ internal static class FlightHud
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.value = 0f;
-        var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(220f, 40f));
+        var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(160f, 40f));
         label.fontStyle = FontStyle.Bold;
         label.color = UiSkin.SoftInk;
         root.gameObject.AddComponent<PlayerScript>().mySlider = slider;
@@ -184,14 +174,13 @@ internal static class FlightHud
         return slider;
     }
 
-    /// <summary>The boost button above the throttle (it moves with it): a boost, then a wait while the ring refills.</summary>
+    /// <summary>The boost button by the throttle (it moves with it): a boost, then a wait while the ring refills.</summary>
     private static void BuildBoost(Transform throttle)
     {
         var size = 150f;
         var button = UiSkin.Button("BoostBtn", throttle, "BOOST", new Vector2(size, size), UiSkin.AccentDark);
         button.GetComponentInChildren<Text>()!.fontSize = 36f;
         ((Image)button.targetGraphic!).cornerRadius = size * 0.5f;
-        button.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, size + 30f), new Vector2(size, size));
         var ring = DefaultControls.CreateImage("Recharge", button.transform, new Color(1f, 1f, 1f, 0.35f));
         ring.rectTransform.Stretch();
         ring.cornerRadius = size * 0.5f;
@@ -210,18 +199,17 @@ internal static class FlightHud
     }
 
     /// <summary>
-    /// The speed (km/h) and the height over the ground, each in its own box either side of the bottom banner's place,
-    /// and the key guide above that place.
+    /// The speed (km/h) and the height over the ground, each in its own box by the bottom banner's place, and the key
+    /// guide above that place.
     /// </summary>
     private static void BuildInstruments(GameplayScript gp, Transform panel)
     {
-        var speed = Gauge(panel, "Speed", "SPEED", -480f);
-        var altitude = Gauge(panel, "Altitude", "ALTITUDE", 480f);
+        var speed = Gauge(panel, "Speed", "SPEED");
+        var altitude = Gauge(panel, "Altitude", "ALTITUDE");
         var strip = DefaultControls.CreateImage("KeyGuide", panel, Glass);
         strip.cornerRadius = 11f;
         strip.raycastTarget = false;
-        strip.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 32f), new Vector2(1000f, 26f));
-        var keys = UiSkin.Label("Keys", strip.transform, ControlHints.FlightKeys(ControlBindings.current) + "   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 26f));
+        var keys = UiSkin.Label("Keys", strip.transform, ControlHints.FlightKeys(ControlBindings.current) + "   M MAP", 17f, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         keys.color = UiSkin.SoftInk;
         var readouts = panel.gameObject.AddComponent<FlightReadouts>();
         readouts.speedText = speed;
@@ -237,12 +225,11 @@ internal static class FlightHud
         }
     }
 
-    private static Text Gauge(Transform parent, string name, string caption, float x)
+    private static Text Gauge(Transform parent, string name, string caption)
     {
         var box = DefaultControls.CreateImage(name, parent, Glass);
         box.cornerRadius = 24f;
         box.raycastTarget = false;
-        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 16f), new Vector2(250f, 110f));
         var title = UiSkin.Label(name + "Caption", box.transform, caption, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 28f));
         title.color = UiSkin.SoftInk;
         title.fontStyle = FontStyle.Bold;
@@ -272,18 +259,23 @@ internal static class FlightHud
         gp.PlayerCamera.AddComponent<CrashCamera>().chase = chase;
     }
 
+    // While the autopilot flies the keys do nothing, so the key guide's strip turns into its badge.
     private static void Badge(Transform panel, string text)
     {
-        var badge = DefaultControls.CreateImage("AutopilotBadge", panel, new Color(0.1f, 0.45f, 0.25f, 0.85f));
-        badge.cornerRadius = 20f;
-        badge.raycastTarget = false;
-        badge.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, GuidanceHud.BannerHeight + 70f), new Vector2(360f, 44f));
-        UiSkin.Label("Text", badge.transform, text, 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 44f)).fontStyle = FontStyle.Bold;
+        if (panel.Find("KeyGuide") is not { } strip || strip.Find("Keys")?.GetComponent<Text>() is not { } keys)
+        {
+            return;
+        }
+        strip.GetComponent<Image>()!.color = new Color(0.1f, 0.45f, 0.25f, 0.85f);
+        keys.text = text;
+        keys.fontSize = 20f;
+        keys.fontStyle = FontStyle.Bold;
+        keys.color = UiSkin.Ink;
     }
 
-    private static void Glyph(Transform parent, string text, Vector2 at)
+    private static void Glyph(Transform parent, string text)
     {
-        var label = UiSkin.Label(text, parent, text, 20f, new Vector2(0.5f, 0.5f), at, new Vector2(120f, 30f));
+        var label = UiSkin.Label(text, parent, text, 20f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 30f));
         label.color = new Color(1f, 1f, 1f, 0.55f);
         label.fontStyle = FontStyle.Bold;
     }

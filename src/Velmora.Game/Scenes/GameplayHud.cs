@@ -4,6 +4,7 @@ using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Hud;
 using Velmora.Game.Menu;
 using Velmora.Game.Menu.Skin;
 using Velmora.Game.Settings;
@@ -27,27 +28,26 @@ internal static class GameplayHud
     {
         var canvas = UiSkin.Canvas("HUD", sortingOrder: 10);
         canvas.gameObject.AddComponent<UiScaleFollower>();
+        canvas.gameObject.AddComponent<FlightScreenLayout>();
         var root = canvas.transform;
 
         BuildControlPanel(gp, root);
 
-        // Beside the coin counter, below the top banner's slot (the top middle is the banner's).
+        // Beside the coin counter; the top middle is the banner's. Placed, with the other widgets, by the layout.
         var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
-        levelLabel.rectTransform.Place(new Vector2(0f, 1f), new Vector2(640f, -160f), new Vector2(110f, 50f));
+        levelLabel.rectTransform.sizeDelta = new Vector2(110f, 50f);
         levelLabel.alignment = TextAnchor.MiddleLeft;
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
-        gp.LevelNumText.rectTransform.Place(new Vector2(0f, 1f), new Vector2(750f, -156f), new Vector2(70f, 56f));
+        gp.LevelNumText.rectTransform.sizeDelta = new Vector2(70f, 56f);
         gp.LevelNumText.alignment = TextAnchor.MiddleLeft;
 
         // The settings open over the objective; the notices and the fade cover both.
         BuildObjectivePanel(gp, root);
-        var top = Row(root, new Vector2(1f, 1f), new Vector2(-30f, -24f));
-        // Narrow enough that the row ends clear of the top banner slot.
         var narrow = new Vector2(180f, 64f);
-        Button("CameraBtn", top, "CAMERA", gp.SwitchCamera, narrow).gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Camera);
-        Button("CameraAdBtn", top, "VIEW +AD", gp.ShowRewardAdOnCameraClick, narrow);
+        Button("CameraBtn", root, "CAMERA", gp.SwitchCamera, narrow).gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Camera);
+        Button("CameraAdBtn", root, "VIEW +AD", gp.ShowRewardAdOnCameraClick, narrow);
         var settings = BuildSettingsPanel(gp, root);
-        Button("SettingsBtn", top, "SETTINGS", () => settings.SetActive(true), narrow);
+        Button("SettingsBtn", root, "SETTINGS", () => settings.SetActive(true), narrow);
 
         var skip = Button("Skipbtn", root, "SKIP  >>", gp.SkipBtnClick, new Vector2(260f, 80f));
         skip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(260f, 80f));
@@ -83,21 +83,20 @@ internal static class GameplayHud
         // The stick and button sets, the throttle, the boost and the flight instruments; the throttle and the stick
         // swap sides through two empty markers.
         FlightHud.Build(gp, panel.transform);
+        // The markers stand on the other side; the layout places them with the throttle and the stick.
         var sliderPlace = DefaultControls.CreateElement("SliderPosition", panel.transform);
-        sliderPlace.Place(new Vector2(0f, 0f), FlightHud.SwapPlaces.slider, new Vector2(10f, 10f));
+        sliderPlace.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(10f, 10f));
         gp.SliderPosition = sliderPlace.transform;
         var stickPlace = DefaultControls.CreateElement("JoysticPosition", panel.transform);
-        stickPlace.Place(new Vector2(1f, 0f), FlightHud.SwapPlaces.stick, new Vector2(10f, 10f));
+        stickPlace.Place(new Vector2(1f, 0f), Vector2.Zero, new Vector2(10f, 10f));
         gp.JoysticPosition = stickPlace.transform;
 
         // Beside SWAP SIDES, clear of the throttle and the stick on whichever side they stand.
         var engine = Button("StartEngineBtn", panel.transform, EngineButton.StartText, gp.ActiveEngine, new Vector2(290f, 60f));
-        engine.rectTransform.Place(new Vector2(0f, 1f), new Vector2(286f, -24f), new Vector2(290f, 60f));
         var state = engine.gameObject.AddComponent<EngineButton>();
         state.button = engine;
         state.label = engine.GetComponentInChildren<Text>();
-        Button("ToggleControlsBtn", panel.transform, "SWAP SIDES", gp.ToggleControls, new Vector2(240f, 60f))
-            .rectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(240f, 60f));
+        Button("ToggleControlsBtn", panel.transform, "SWAP SIDES", gp.ToggleControls, new Vector2(240f, 60f));
     }
 
     // In the menus' skin: a veil over the flight, a plated window with its ribbon, the menus' buttons and sliders.

@@ -14,15 +14,12 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The guidance on the flight screen, under the controls: ring glows, the next-ring marker and its edge arrow, the
-/// pass and miss cues, "RING n OF m" with the Racing clock under the top right buttons, and the corner minimap
-/// (shown from the start in Racing). Nothing of it overlaps the banner slots (top and bottom middle), nor the race
-/// position and challenge note just under the top one.
+/// pass and miss cues, "RING n OF m" with the Racing clock under the top right buttons, and the minimap above the
+/// stick (shown from the start in Racing). <see cref="FlightScreenLayout"/> places them clear of the banner slots and
+/// of the other widgets.
 /// </summary>
 internal static class GuidanceHud
 {
-    /// <summary>Height of a banner's place at the top and at the bottom of the screen, reference units.</summary>
-    public const float BannerHeight = 100f;
-
     private static readonly Color Gold = new(1f, 0.85f, 0.3f);
 
     /// <summary>Builds the guidance under <paramref name="panel"/>; returns the next-ring marker.</summary>
@@ -134,24 +131,22 @@ internal static class GuidanceHud
         var counter = layer.gameObject.AddComponent<RingCounter>();
         counter.guide = guide;
         // Top right, under the buttons: the middle under the top banner's place holds the race position and the challenge note.
-        counter.label = Label(layer, "RingCounter", "", 36f, new Vector2(1f, 1f), new Vector2(-44f, -186f), new Vector2(420f, 48f), TextAnchor.MiddleRight);
+        counter.label = Label(layer, "RingCounter", "", 36f, new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, TextAnchor.MiddleRight);
         if (mode != PrefKeys.RacingMode)
         {
             return;
         }
         var timer = layer.gameObject.AddComponent<RaceTimer>();
-        timer.label = Label(layer, "RaceTimer", "0:00.0", 44f, new Vector2(1f, 1f), new Vector2(-44f, -232f), new Vector2(300f, 54f), TextAnchor.MiddleRight);
+        timer.label = Label(layer, "RaceTimer", "0:00.0", 44f, new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, TextAnchor.MiddleRight);
         timer.label.color = Color.white;
     }
 
     private static void BuildMinimap(Transform layer, RouteGuide guide, bool shown)
     {
-        const float size = 270f;
+        // Above the stick, on its side; placed and sized by the layout.
         var box = DefaultControls.CreateImage("Minimap", layer, new Color(0.04f, 0.08f, 0.16f, 0.55f));
         box.cornerRadius = 24f;
         box.raycastTarget = false;
-        // Left, under the coin counter and the level number, above the stick.
-        box.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -310f), new Vector2(size, size));
         var map = DefaultControls.CreateElement("Map", box.transform);
         map.Stretch();
         var plane = DefaultControls.CreateImage("Aircraft", map.transform, Color.white);
@@ -159,7 +154,7 @@ internal static class GuidanceHud
         plane.raycastTarget = false;
         plane.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
         plane.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var hint = Label(box.transform, "Hint", "M  MAP", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(200f, 24f));
+        var hint = Label(box.transform, "Hint", "M  MAP", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(140f, 24f));
         hint.color = UiSkin.SoftInk;
 
         // The toggle lives beside the map, not on it, so that it still hears M while the map is hidden.

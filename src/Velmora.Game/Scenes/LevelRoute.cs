@@ -79,7 +79,7 @@ internal static class LevelRoute
             renderer.material = material;
             if (HudPalette.colourBlind)
             {
-                RingMarks.Add(ring.transform, data.radius, material);
+                RingMarks.Add(ring.transform, data.radius, renderer);
             }
 
             // Live sparkle round the ring until it is passed.

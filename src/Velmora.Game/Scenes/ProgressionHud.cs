@@ -48,17 +48,17 @@ internal static class ProgressionHud
         }
     }
 
-    /// <summary>The challenge note near the top of the screen; it outlives the flight screen, so a finish's verdict shows too.</summary>
+    /// <summary>The challenge note, placed by the layout; it outlives the flight screen, so a finish's verdict shows too.</summary>
     private static ChallengeNote BuildNote(Transform root)
     {
         var holder = DefaultControls.CreateElement("ChallengeNote", root);
-        holder.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 64f));
+        holder.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 64f));
         var plate = DefaultControls.CreateImage("Plate", holder.transform, new Color(0.04f, 0.07f, 0.14f, 0.78f));
         plate.cornerRadius = 20f;
         plate.raycastTarget = false;
         plate.rectTransform.Stretch();
         var note = holder.gameObject.AddComponent<ChallengeNote>();
-        note.label = UiSkin.Label("Text", plate.transform, "", 32f, Centre, Vector2.Zero, new Vector2(880f, 56f));
+        note.label = UiSkin.Label("Text", plate.transform, "", 32f, Centre, Vector2.Zero, Vector2.Zero);
         note.label.fontStyle = FontStyle.Bold;
         note.plate = plate.gameObject;
         plate.gameObject.SetActive(false);
@@ -67,7 +67,7 @@ internal static class ProgressionHud
 
     private static Text BuildPlace(Transform flightScreen)
     {
-        var box = UiSkin.PanelBox("RacePosition", flightScreen, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(240f, 76f));
+        var box = UiSkin.PanelBox("RacePosition", flightScreen, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(240f, 76f));
         var label = UiSkin.Label("PositionText", box.transform, "", 44f, Centre, Vector2.Zero, new Vector2(220f, 64f));
         label.fontStyle = FontStyle.Bold;
         label.color = ResultPanels.Gold;

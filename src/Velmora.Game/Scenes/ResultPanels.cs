@@ -46,10 +46,10 @@ internal static class ResultPanels
 
     private static void BuildCoinCounter(GameplayScript gp, Transform root)
     {
-        var box = UiSkin.PanelBox("CoinCounter", root, new Vector2(0f, 1f), new Vector2(320f, -140f), new Vector2(300f, 90f));
+        var box = UiSkin.PanelBox("CoinCounter", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(300f, 90f));
         var icon = Icon(box.transform, "CoinIcon", ResultArt.Coin, Gold, new Vector2(64f, 64f));
         icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(64f, 64f));
-        gp.CoinCounterTxt = UiSkin.Label("CoinCounterTxt", box.transform, "0", 48f, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 70f), TextAnchor.MiddleLeft);
+        gp.CoinCounterTxt = UiSkin.Label("CoinCounterTxt", box.transform, "0", 48f, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(110f, 70f), TextAnchor.MiddleLeft);
         gp.CoinCounterTxt.fontStyle = FontStyle.Bold;
         gp.CoinCounterTxt.color = Gold;
         var burst = Shower(box.transform, "coinParticle", 8, 34f);
@@ -65,7 +65,6 @@ internal static class ResultPanels
     private static void BuildPause(GameplayScript gp, Transform flightScreen, Transform root)
     {
         var pause = UiSkin.Button("PauseBtn", flightScreen, "II", new Vector2(110f, 90f), UiSkin.ButtonColor);
-        pause.rectTransform.Place(new Vector2(0f, 1f), new Vector2(90f, -140f), new Vector2(110f, 90f));
         pause.onClick.AddListener(gp.PauseBtn);
         pause.gameObject.AddComponent<ShortcutKey>().keys = ControlBindings.current.Codes(ControlAction.Pause);
 

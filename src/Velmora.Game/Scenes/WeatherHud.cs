@@ -40,7 +40,6 @@ internal static class WeatherHud
         var (list, frames) = BuildList(gp, root);
         // One of the flight buttons: it goes with them at a finish or a crash and lies under every panel and cover.
         var open = UiSkin.Button("WeatherBtn", gp.ControlPanel?.transform ?? root, "WEATHER", new Vector2(200f, 64f), UiSkin.ButtonColor);
-        open.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -104f), new Vector2(200f, 64f));
         open.onClick.AddListener(() =>
         {
             SoundManager.instance?.ButtonClick();

@@ -7,7 +7,7 @@ using Velmora.Game.Content;
 namespace Velmora.Game.Settings;
 
 /// <summary>
-/// The run-long canvas over the game's own screens (under the adverts): the frame-rate read-out in the top-left
+/// The run-long canvas over the game's own screens (under the adverts): the frame-rate read-out in the bottom-left
 /// corner and the voice captions at the foot, both sized by the interface scale.
 /// </summary>
 public static class SettingsOverlay
@@ -21,7 +21,8 @@ public static class SettingsOverlay
         canvas.gameObject.AddComponent<UiScaleFollower>();
 
         var fps = DefaultControls.CreateText("Frame Rate", canvas.transform, "", 30f, TextAnchor.MiddleLeft);
-        fps.rectTransform.Place(new Vector2(0f, 1f), new Vector2(24f, -8f), new Vector2(220f, 44f));
+        // The bottom left corner is free on every screen of the flight, under the stick or the throttle.
+        fps.rectTransform.Place(new Vector2(0f, 0f), new Vector2(24f, 0f), new Vector2(220f, 44f));
         fps.color = new Color(0.75f, 1f, 0.6f);
         fps.fontStyle = FontStyle.Bold;
         fps.raycastTarget = false;
@@ -29,7 +30,8 @@ public static class SettingsOverlay
         canvas.gameObject.AddComponent<FrameRateReadout>().label = fps;
 
         var box = DefaultControls.CreateImage("Caption", canvas.transform, new Color(0.02f, 0.04f, 0.09f, 0.82f));
-        box.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(1200f, 84f));
+        box.rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        canvas.gameObject.AddComponent<CaptionPlacement>().box = box.rectTransform;
         box.cornerRadius = 20f;
         box.raycastTarget = false;
         var words = DefaultControls.CreateText("Words", box.transform, "", 40f);

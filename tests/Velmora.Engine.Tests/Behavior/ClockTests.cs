@@ -1,6 +1,7 @@
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Objects;
 using Velmora.Engine.Runtime;
+using Velmora.Engine.Scenes;
 using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Behavior;
@@ -66,6 +67,36 @@ public sealed class ClockTests
         Assert.Equal(10, Time.frameCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = float.NaN);
+    }
+
+    // Time spent building a scene passes in real time only; the rest of the frame is game time, capped as ever.
+    [Theory]
+    [InlineData(0.5f, 0.48f, 0.02f, 1)]
+    [InlineData(0.05f, 0f, 0.05f, 2)]
+    [InlineData(0.3f, 0.1f, 0.1f, 5)]
+    [InlineData(0.01f, 0.5f, 0f, 0)]
+    [InlineData(0.04f, -1f, 0.04f, 2)]
+    public void LoadingSeconds_PassInRealTimeOnly(float real, float loading, float expectedDelta, int expectedSteps)
+    {
+        using var host = new HeadlessHost();
+        host.runtime.RunFrame(real, loading);
+        Assert.Equal(expectedDelta, Time.unscaledDeltaTime, 5);
+        Assert.Equal(real, Time.realtimeSinceStartup, 5);
+        Assert.Equal(expectedSteps, host.runtime.clock.fixedStepCount);
+    }
+
+    [Fact]
+    public void LoadingSeconds_MeasureTheFrameEndThatBuiltAScene()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.buildList.Add("Slow", _ => Thread.Sleep(30));
+        host.Step();
+        Assert.Equal(0f, host.runtime.loadingSeconds);
+        SceneManager.LoadScene("Slow");
+        host.Step();
+        Assert.InRange(host.runtime.loadingSeconds, 0.025f, 5f);
+        host.Step();
+        Assert.Equal(0f, host.runtime.loadingSeconds);
     }
 
     [Fact]
