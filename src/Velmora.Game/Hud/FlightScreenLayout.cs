@@ -135,21 +135,22 @@ public sealed class FlightScreenLayout : UIBehaviour
         var overThrottle = 86f + CompactThrottleHeight + 52f;
         Message(w.orbitHint, w.orbitText, throttleRight ? BottomRight : BottomLeft, new Vector2(throttleRight ? -e : e, overThrottle), new Vector2(300f, 80f));
 
-        // Up from the bottom banner: the instruments either side of the aircraft; over it the key guide, the captions' place, the note.
+        // Up from the bottom banner: the instruments either side of the aircraft; over it the captions' place, the note
+        // and the key guide.
         Gauge(w.speed, new Vector2(-205f, f.bannerHeight + 6f), 220f);
         Gauge(w.altitude, new Vector2(205f, f.bannerHeight + 6f), 220f);
         var overAircraft = OverAircraft(f);
-        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, overAircraft), new Vector2(600f, 44f), Vector2.Zero);
-        Message(w.note, w.noteText, BottomCentre, new Vector2(0f, overAircraft + 152f), new Vector2(600f, 84f));
+        Message(w.note, w.noteText, BottomCentre, new Vector2(0f, overAircraft + 100f), new Vector2(600f, 80f), new Vector2(20f, 4f));
+        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, overAircraft + 186f), new Vector2(600f, 44f), Vector2.Zero);
     }
 
     // Above 100 % the instruments stand either side of the aircraft; what stacks in the middle starts over it (the
     // chase camera shows it at about a quarter of the view's height, whatever the interface size).
     private static float OverAircraft(HudFrame f) => MathF.Max(f.bannerHeight + 180f, f.height * 0.33f);
 
-    /// <summary>The captions' box: over the key guide, between the stick and the throttle.</summary>
+    /// <summary>The captions' box: above the instruments, between the stick and the throttle.</summary>
     public static (Vector2 at, Vector2 size) CaptionPlace(HudFrame f) => f.compact
-        ? (new Vector2(0f, OverAircraft(f) + 48f), new Vector2(600f, 100f))
+        ? (new Vector2(0f, OverAircraft(f)), new Vector2(600f, 96f))
         : (new Vector2(0f, f.bannerHeight + 90f), new Vector2(1000f, 84f));
 
     private static void Controls(Widgets w, bool throttleRight, float margin, float bottom, float stickSize, float keySize)
