@@ -160,7 +160,7 @@ internal static class GameLauncher
     /// not wait for the JIT (a published build is compiled ahead of time already).
     /// </summary>
     internal static Task<int> WarmUp() => JitWarmup.Start(
-        Math.Max(1, Environment.ProcessorCount / 4),
+        Math.Max(1, Environment.ProcessorCount / 2),
         typeof(GameBoot).Assembly, typeof(GameRuntime).Assembly, typeof(RaylibHost).Assembly, typeof(Extensions.VelmoraExtensions).Assembly);
 
     private static void LogRun(GameRuntime runtime) =>

@@ -79,7 +79,7 @@ internal static class StartBench
         }
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEnd();
-        foreach (var traced in output.Split('\n').Where(l => l.StartsWith("first frames", StringComparison.Ordinal)))
+        foreach (var traced in output.Split('\n').Where(l => l.StartsWith("first frames", StringComparison.Ordinal) || l.StartsWith("worst early frames", StringComparison.Ordinal)))
         {
             Console.WriteLine(traced);
         }

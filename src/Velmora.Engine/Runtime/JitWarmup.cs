@@ -21,9 +21,12 @@ public static class JitWarmup
     /// <summary>How many generic calls deep the callees of callees are followed.</summary>
     private const int CallDepth = 4;
 
+    /// <summary>The warm-up started last, for code that would rather wait for it than compile on the main thread.</summary>
+    public static Task<int>? current { get; private set; }
+
     /// <summary>Starts the warm-up on <paramref name="threads"/> threads; the task ends with the number of methods compiled.</summary>
     public static Task<int> Start(int threads, params Assembly[] assemblies) =>
-        Start(threads, WithLibraries(assemblies).SelectMany(TypesOf).Where(t => !t.ContainsGenericParameters).ToList());
+        current = Start(threads, WithLibraries(assemblies).SelectMany(TypesOf).Where(t => !t.ContainsGenericParameters).ToList());
 
     /// <summary>Starts the warm-up of the given types' methods (and what they use) on <paramref name="threads"/> threads.</summary>
     internal static Task<int> Start(int threads, List<Type> own)

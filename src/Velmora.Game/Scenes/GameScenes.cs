@@ -1,7 +1,10 @@
 using System.Globalization;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Objects;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Runtime;
 using Velmora.Engine.Scenes;
+using Velmora.Game.Boot;
 using Velmora.Game.State;
 
 namespace Velmora.Game.Scenes;
@@ -60,6 +63,7 @@ public static class GameScenes
         return [Gameplay, LevelSceneName(mode, index)];
     }
 
+    // A level started while the code warm-up still runs (straight from the command line) waits for it here.
     private static void LoadSavedLevel()
     {
         var scenes = SavedLevelScenes();
@@ -67,6 +71,18 @@ public static class GameScenes
         {
             Log.Warning($"No mode is chosen (\"{PrefKeys.ModeName}\" is empty); loading \"{Gameplay}\" without a level scene.");
         }
+        if (JitWarmup.current is { IsCompleted: false } warming)
+        {
+            var gate = new GameObject("Warm-up gate").AddComponent<WarmupGate>();
+            gate.warming = warming;
+            gate.then = () => Load(scenes);
+            return;
+        }
+        Load(scenes);
+    }
+
+    private static void Load(string[] scenes)
+    {
         SceneManager.LoadScene(scenes[0]);
         for (var i = 1; i < scenes.Length; i++)
         {
