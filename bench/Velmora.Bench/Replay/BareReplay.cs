@@ -81,11 +81,8 @@ internal sealed unsafe class BareReplay : IDisposable
         lit.SetFrame(camera.frame, shadow);
         instanced.SetFrame(camera.frame, shadow);
         var glowing = camera.frame.glow;
-        if (glowing)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var draw in camera.opaque)
         {
             DrawMesh(draw);
@@ -94,10 +91,10 @@ internal sealed unsafe class BareReplay : IDisposable
         {
             DrawSky(values);
         }
+        Rlgl.EnableColorBlend();
         var covering = BlendMode.Alpha;
         if (glowing)
         {
-            Rlgl.EnableColorBlend();
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             covering = BlendMode.CustomSeparate;
@@ -162,6 +159,8 @@ internal sealed unsafe class BareReplay : IDisposable
         Raylib.SetShaderValue(sky, Location(sky, "drift"), s.drift, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, Location(sky, "toneMapping"), s.toneMapping, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sky, Location(sky, "skyAlpha"), s.skyAlpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sky, Location(sky, "fogColor"), s.fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, Location(sky, "fogAmount"), s.fogAmount, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(sky, Location(sky, "clouds"), clouds);
         var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);

@@ -41,7 +41,7 @@ internal sealed record PointLights(Vector3[] positions, Vector3[] colors, Vector
 }
 
 /// <summary>The sky program's values for one camera.</summary>
-internal sealed record SkyUniforms(Matrix4x4 inverseViewProjection, Vector3 zenith, Vector3 horizon, Vector3 ground, Vector3 sun, Vector3 sunDirection, Vector2 disc, float exposure, Vector2 rotation, float cloudCover, float layers, Vector2 drift, float toneMapping, float skyAlpha);
+internal sealed record SkyUniforms(Matrix4x4 inverseViewProjection, Vector3 zenith, Vector3 horizon, Vector3 ground, Vector3 sun, Vector3 sunDirection, Vector2 disc, float exposure, Vector2 rotation, float cloudCover, float layers, Vector2 drift, float toneMapping, float skyAlpha, Vector3 fogColor, float fogAmount);
 
 /// <summary>A run of particle quads on one texture: four corners and one packed colour a corner.</summary>
 internal sealed record ParticleRun(RlTexture texture, float[] corners, uint[] colors)

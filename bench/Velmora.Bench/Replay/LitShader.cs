@@ -52,7 +52,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, fogColor, f.fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogRange, f.fogRange, ShaderUniformDataType.Vec3);
         lastPointCount = -1;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow is { } on ? new Texture2D { Id = on.texture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 } : default;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow is { } on ? new Texture2D { Id = on.texture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 } : white;
         Raylib.SetShaderValue(shader, shadowStrength, shadow is null ? 0f : 0.85f, ShaderUniformDataType.Float);
         if (shadow is { } map)
         {

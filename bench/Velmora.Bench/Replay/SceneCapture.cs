@@ -74,7 +74,7 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
         var opaque = queue.batches.Select(b => Draw(b, BlendMode.Alpha, quality)).ToList();
         var blended = queue.blendedDraws.Select(b => Draw(b, b.material.blendMode == MaterialBlendMode.Additive ? BlendMode.Additive : covering, quality)).ToList();
         var sky = camera.clearFlags == CameraClearFlags.Skybox && settings.skybox is { } material
-            ? Sky(material, view, projection, SunDirection(frame.lights), frame.unscaledTime, quality)
+            ? Sky(material, settings, view, projection, SunDirection(frame.lights), frame.unscaledTime, quality)
             : null;
         var main = ReferenceEquals(camera, frame.mainCamera);
         var sun = frame.lights.FirstOrDefault(l => l is { type: LightType.Directional, intensity: > 0f });
@@ -152,7 +152,7 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
             seconds % 1000f, graded ? SkyShare : Vector3.One, graded ? GroundShare : Vector3.One, graded ? 1f : 0f, quality.bloom);
     }
 
-    private static SkyUniforms Sky(EngineMaterial material, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
+    private static SkyUniforms Sky(EngineMaterial material, SceneRenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector3 sun, float seconds, QualityProfile quality)
     {
         view.Translation = Vector3.Zero;
         Matrix4x4.Invert(view * projection, out var inverse);
@@ -165,7 +165,7 @@ internal sealed class SceneCapture(GpuMeshCache meshes, GpuTextureCache textures
             size > 0.001f ? new Vector2(MathF.Cos(size * MathF.PI / 180f), MathF.Cos(size * 0.7f * MathF.PI / 180f)) : new Vector2(2f, 3f),
             material.HasFloat(SkyMaterial.Exposure) ? material.GetFloat(SkyMaterial.Exposure) : 1f, new Vector2(cos, sin),
             material.GetFloat(SkyMaterial.CloudCover), quality.cloudLayers, new Vector2(seconds * 0.004f % 4f, seconds * 0.002f % 4f),
-            quality.toneMapping ? 1f : 0f, quality.bloom ? 0f : 1f);
+            quality.toneMapping ? 1f : 0f, quality.bloom ? 0f : 1f, MathConvert.Rgb(settings.fogColor), settings.fog ? 1f : 0f);
 
         Vector3 Rgb(string property) => MathConvert.Rgb(material.GetColor(property));
     }

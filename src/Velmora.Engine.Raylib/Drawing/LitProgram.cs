@@ -120,11 +120,15 @@ internal sealed unsafe class LitProgram : IDisposable
     /// </summary>
     public void SetGlow(bool on) => glow = on;
 
-    /// <summary>The sun's shadow map for this camera's draws, or null for none.</summary>
+    /// <summary>
+    /// The sun's shadow map for this camera's draws, or null for none. Without one the shadow slot holds raylib's
+    /// 1×1 white: a software rasteriser runs the skipped shadow taps all the same, and an empty slot would leave them
+    /// reading whatever the texture unit held last (the sky's clouds, filtered through their mipmaps) on every pixel.
+    /// </summary>
     public void SetShadows(ShadowMap? map)
     {
         ref var slot = ref material.Maps[(int)MaterialMapIndex.Metalness];
-        slot.Texture = map is null ? default : new Raylib_cs.Texture2D { Id = map.texture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 };
+        slot.Texture = map is null ? white : new Raylib_cs.Texture2D { Id = map.texture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 };
         RL.SetShaderValue(shader, shadowStrength, map is null ? 0f : 0.85f, ShaderUniformDataType.Float);
         if (map is not null)
         {

@@ -137,12 +137,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         instanced.SetShadows(shadowed ? shadows : null);
         lit.SetGlow(glowing);
         instanced.SetGlow(glowing);
-        if (glowing)
-        {
-            // Opaque surfaces and the sky write their glow into the alpha channel, which blending would scale.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-        }
+        // Opaque surfaces and the sky replace what is behind them: blending would only read the frame back for nothing
+        // (and with bloom scale the glow they write into the alpha channel).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < batches.Count; i++)
         {
             DrawBatch(batches[i]);
@@ -152,10 +150,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             sky.Draw(skyMaterial, settings, view, projection, SunDirection(frame.lights), frame.unscaledTime, frame.quality);
             drawCalls++;
         }
-        if (glowing)
-        {
-            Rlgl.EnableColorBlend();
-        }
+        Rlgl.EnableColorBlend();
         if (glowing)
         {
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -321,10 +316,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         lit.SetFrame([], settings, Vector3.Zero, quality, 0f);
         instanced.SetFrame([], settings, Vector3.Zero, quality, 0f);
         lit.SetPointLights([], []);
+        lit.SetShadows(null);
+        instanced.SetShadows(null);
+        // Unblended, as a frame draws its opaque surfaces and the sky.
+        Rlgl.DisableColorBlend();
         RL.DrawMesh(gpu, lit.Prepare(look, textures), MathConvert.ToRaylib(far));
         var pair = stackalloc Matrix4x4[2] { MathConvert.ToRaylib(far), MathConvert.ToRaylib(far) };
         RL.DrawMeshInstanced(gpu, instanced.Prepare(look, textures), pair, 2);
         sky.Draw(SkyMaterial.Create("Warm-up sky", Color.white, Color.white, Color.white, Color.white, 0.5f), settings, view, projection, Vector3.UnitZ, 0f, quality);
+        Rlgl.EnableColorBlend();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

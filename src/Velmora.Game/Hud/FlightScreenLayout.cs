@@ -30,8 +30,12 @@ public sealed class FlightScreenLayout : UIBehaviour
     public const float ThrottleHeight = 440f;
     public const float CompactThrottleHeight = 260f;
 
+    /// <summary>Where the outcome ribbons (MISSION COMPLETE, CRASHED!) cross the screen: their top, down from the top, and height.</summary>
+    public const float RibbonTop = 230f;
+    public const float RibbonHeight = 150f;
+
     private Widgets? w;
-    private (HudFrame frame, bool throttleRight, bool buttons)? placed;
+    private (HudFrame frame, bool throttleRight, bool buttons, bool flying)? placed;
 
     protected override void LateUpdate()
     {
@@ -48,7 +52,8 @@ public sealed class FlightScreenLayout : UIBehaviour
         var frame = HudFrame.Of(canvas);
         var throttleRight = w.throttle is not { } t || t.anchorMin.X > 0.5f;
         var buttons = w.buttons is { gameObject.activeSelf: true };
-        var now = (frame, throttleRight, buttons);
+        var flying = w.controls is not { } controls || controls.gameObject.activeSelf;
+        var now = (frame, throttleRight, buttons, flying);
         if (placed == now)
         {
             return;
@@ -61,6 +66,11 @@ public sealed class FlightScreenLayout : UIBehaviour
         else
         {
             Roomy(w, frame, throttleRight);
+        }
+        if (!flying)
+        {
+            // A finish's or a crash's verdict shows with the outcome's ribbon: under it.
+            Put(w.note, TopCentre, new Vector2(0f, -(RibbonTop + RibbonHeight + 16f)));
         }
     }
 
@@ -279,7 +289,7 @@ public sealed class FlightScreenLayout : UIBehaviour
         RectTransform? camera, RectTransform? cameraAd, RectTransform? settings, RectTransform? weather, RectTransform? ringCounter, RectTransform? raceTimer,
         RectTransform? racePosition, RectTransform? note, RectTransform? noteText, RectTransform? orbitHint, RectTransform? orbitText, RectTransform? minimap,
         RectTransform? stick, RectTransform? stickPlace, RectTransform? buttons, RectTransform? throttle, RectTransform? throttlePlace, RectTransform? boost,
-        RectTransform? speed, RectTransform? altitude, RectTransform? keyGuide, RectTransform? keysText)
+        RectTransform? speed, RectTransform? altitude, RectTransform? keyGuide, RectTransform? keysText, RectTransform? controls)
     {
         public static Widgets Find(Transform root)
         {
@@ -291,7 +301,7 @@ public sealed class FlightScreenLayout : UIBehaviour
                 At("CameraBtn"), At("CameraAdBtn"), At("SettingsBtn"), At(panel + "WeatherBtn"), At(guidance + "RingCounter"), At(guidance + "RaceTimer"),
                 At(panel + "RacePosition"), At("ChallengeNote"), At("ChallengeNote/Plate/Text"), At(panel + "OrbitHint"), At(panel + "OrbitHint/Text"), At(guidance + "Minimap"),
                 At(panel + "JoysticControl"), At(panel + "JoysticPosition"), At(panel + "ButtonControl"), At(panel + "Throttle"), At(panel + "SliderPosition"), At(panel + "Throttle/BoostBtn"),
-                At(panel + "Speed"), At(panel + "Altitude"), At(panel + "KeyGuide"), At(panel + "KeyGuide/Keys"));
+                At(panel + "Speed"), At(panel + "Altitude"), At(panel + "KeyGuide"), At(panel + "KeyGuide/Keys"), At("ControlPanel"));
         }
     }
 }
