@@ -30,8 +30,12 @@ public sealed class FlightScreenLayout : UIBehaviour
     public const float ThrottleHeight = 440f;
     public const float CompactThrottleHeight = 260f;
 
+    /// <summary>Where the outcome ribbons (MISSION COMPLETE, CRASHED!) cross the screen: their top, down from the top, and height.</summary>
+    public const float RibbonTop = 230f;
+    public const float RibbonHeight = 150f;
+
     private Widgets? w;
-    private (HudFrame frame, bool throttleRight, bool buttons)? placed;
+    private (HudFrame frame, bool throttleRight, bool buttons, bool flying)? placed;
 
     protected override void LateUpdate()
     {
@@ -48,7 +52,8 @@ public sealed class FlightScreenLayout : UIBehaviour
         var frame = HudFrame.Of(canvas);
         var throttleRight = w.throttle is not { } t || t.anchorMin.X > 0.5f;
         var buttons = w.buttons is { gameObject.activeSelf: true };
-        var now = (frame, throttleRight, buttons);
+        var flying = w.controls is not { } controls || controls.gameObject.activeSelf;
+        var now = (frame, throttleRight, buttons, flying);
         if (placed == now)
         {
             return;
@@ -61,6 +66,11 @@ public sealed class FlightScreenLayout : UIBehaviour
         else
         {
             Roomy(w, frame, throttleRight);
+        }
+        if (!flying)
+        {
+            // A finish's or a crash's verdict shows with the outcome's ribbon: under it.
+            Put(w.note, TopCentre, new Vector2(0f, -(RibbonTop + RibbonHeight + 16f)));
         }
     }
 
@@ -135,18 +145,19 @@ public sealed class FlightScreenLayout : UIBehaviour
         var overThrottle = 86f + CompactThrottleHeight + 52f;
         Message(w.orbitHint, w.orbitText, throttleRight ? BottomRight : BottomLeft, new Vector2(throttleRight ? -e : e, overThrottle), new Vector2(300f, 80f));
 
-        // Up from the bottom banner: the instruments either side of the aircraft; over it the captions' place, the note
-        // and the key guide.
+        // Up from the bottom banner: the instruments either side of the aircraft; over it the captions' place and the note.
         Gauge(w.speed, new Vector2(-205f, f.bannerHeight + 6f), 220f);
         Gauge(w.altitude, new Vector2(205f, f.bannerHeight + 6f), 220f);
         var overAircraft = OverAircraft(f);
         Message(w.note, w.noteText, BottomCentre, new Vector2(0f, overAircraft + 100f), new Vector2(600f, 80f), new Vector2(20f, 4f));
-        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, overAircraft + 186f), new Vector2(600f, 44f), Vector2.Zero);
+        // The key guide hangs under the race position's place, so that on a taller window it keeps to the top.
+        Message(w.keyGuide, w.keysText, TopCentre, new Vector2(0f, -(underBanner + 150f)), new Vector2(600f, 44f), Vector2.Zero);
     }
 
-    // Above 100 % the instruments stand either side of the aircraft; what stacks in the middle starts over it (the
-    // chase camera shows it at about a quarter of the view's height, whatever the interface size).
-    private static float OverAircraft(HudFrame f) => MathF.Max(f.bannerHeight + 180f, f.height * 0.33f);
+    // Above 100 % the instruments stand either side of the aircraft, which the chase camera shows about a quarter to
+    // a third of the way up the view; the captions and the note stack over it, as high as the key guide lets them.
+    private static float OverAircraft(HudFrame f) =>
+        MathF.Min(MathF.Max(f.bannerHeight + 180f, f.height * 0.4f), f.height - f.bannerHeight - 390f);
 
     /// <summary>The captions' box: above the instruments, between the stick and the throttle.</summary>
     public static (Vector2 at, Vector2 size) CaptionPlace(HudFrame f) => f.compact
@@ -279,7 +290,7 @@ public sealed class FlightScreenLayout : UIBehaviour
         RectTransform? camera, RectTransform? cameraAd, RectTransform? settings, RectTransform? weather, RectTransform? ringCounter, RectTransform? raceTimer,
         RectTransform? racePosition, RectTransform? note, RectTransform? noteText, RectTransform? orbitHint, RectTransform? orbitText, RectTransform? minimap,
         RectTransform? stick, RectTransform? stickPlace, RectTransform? buttons, RectTransform? throttle, RectTransform? throttlePlace, RectTransform? boost,
-        RectTransform? speed, RectTransform? altitude, RectTransform? keyGuide, RectTransform? keysText)
+        RectTransform? speed, RectTransform? altitude, RectTransform? keyGuide, RectTransform? keysText, RectTransform? controls)
     {
         public static Widgets Find(Transform root)
         {
@@ -291,7 +302,7 @@ public sealed class FlightScreenLayout : UIBehaviour
                 At("CameraBtn"), At("CameraAdBtn"), At("SettingsBtn"), At(panel + "WeatherBtn"), At(guidance + "RingCounter"), At(guidance + "RaceTimer"),
                 At(panel + "RacePosition"), At("ChallengeNote"), At("ChallengeNote/Plate/Text"), At(panel + "OrbitHint"), At(panel + "OrbitHint/Text"), At(guidance + "Minimap"),
                 At(panel + "JoysticControl"), At(panel + "JoysticPosition"), At(panel + "ButtonControl"), At(panel + "Throttle"), At(panel + "SliderPosition"), At(panel + "Throttle/BoostBtn"),
-                At(panel + "Speed"), At(panel + "Altitude"), At(panel + "KeyGuide"), At(panel + "KeyGuide/Keys"));
+                At(panel + "Speed"), At(panel + "Altitude"), At(panel + "KeyGuide"), At(panel + "KeyGuide/Keys"), At("ControlPanel"));
         }
     }
 }

@@ -49,7 +49,11 @@ public sealed class NextRingMarker : UIBehaviour
     /// <summary>The distance shown, metres.</summary>
     public float distance { get; private set; }
 
-    private int shownMetres = -1;
+    /// <summary>The labels below a kilometre, made once each: the distance changes nearly every frame in flight.</summary>
+    private static readonly string?[] metreLabels = new string?[1000];
+
+    // What the label shows: whole metres below a kilometre, tenths of a kilometre (offset by 1000) from there.
+    private int shownLabel = -1;
 
     protected override void LateUpdate()
     {
@@ -93,10 +97,11 @@ public sealed class NextRingMarker : UIBehaviour
         brackets.sizeDelta = new Vector2(size, size);
         finishText?.gameObject.SetActive(guide.toFinish);
         var metres = (int)MathF.Round(distance);
-        if (distanceText is not null && metres != shownMetres)
+        var label = metres < 1000 ? metres : 1000 + (int)MathF.Round(distance / 100f);
+        if (distanceText is not null && label != shownLabel)
         {
-            shownMetres = metres;
-            distanceText.text = Format(distance);
+            shownLabel = label;
+            distanceText.text = metres < 1000 ? metreLabels[metres] ??= Format(metres) : Format(distance);
         }
     }
 

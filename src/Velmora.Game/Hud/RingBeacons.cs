@@ -40,8 +40,11 @@ public sealed class RingBeacons : UIBehaviour
         var layer = rectTransform;
         if (guide is { aircraft: not null } && view is { IsAlive: true })
         {
-            foreach (var ring in guide.route)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var route = guide.route;
+            for (var i = 0; i < route.Count; i++)
             {
+                var ring = route[i];
                 if (!ring.IsAlive || ring.passed || !ring.gameObject.activeInHierarchy)
                 {
                     continue;

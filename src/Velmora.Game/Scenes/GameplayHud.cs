@@ -105,6 +105,8 @@ internal static class GameplayHud
         var panel = MenuSkin.Veil("SettingsPanel", root).gameObject;
         var p = MenuSkin.Panel("Window", panel.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 760f)).transform;
         MenuSkin.Ribbon(p, "SETTINGS", 980f);
+        // The ribbon stands half out over the top edge.
+        p.gameObject.AddComponent<FitOnScreen>().reach = new Vector2(490f, 422f);
 
         var quality = Row(p, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
         MenuSkin.Button("QualityPrev", quality, "<", new Vector2(80f, 70f), ButtonStyle.Quiet).onClick.AddListener(gp.ShowPrevious);
@@ -183,6 +185,7 @@ internal static class GameplayHud
         var panel = DefaultControls.CreateImage(name, root, PanelColor);
         panel.cornerRadius = 28f;
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        panel.gameObject.AddComponent<FitOnScreen>().reach = size * 0.5f;
         return panel.gameObject;
     }
 

@@ -5,6 +5,7 @@ using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Flight;
+using Velmora.Game.Hud;
 using Velmora.Game.Menu.Skin;
 using Velmora.Game.Progression;
 using Velmora.Game.State;
@@ -42,16 +43,23 @@ internal static class ProgressionHud
             race.positionLabel = BuildPlace(flightScreen);
             BuildGhostSwitch(root);
         }
-        if (gp.GameCompletePanel is { } panel)
+        if (gp.GameCompletePanel?.transform.Find("Box") is { } box)
         {
-            judge.results = BuildRunCard(panel.transform);
+            judge.results = BuildRunCard(box);
         }
     }
 
-    /// <summary>The challenge note, placed by the layout; it outlives the flight screen, so a finish's verdict shows too.</summary>
+    /// <summary>
+    /// The challenge note, placed by the layout; it outlives the flight screen, so a finish's verdict shows too. It
+    /// lies just over the flight screen, under the dialogs.
+    /// </summary>
     private static ChallengeNote BuildNote(Transform root)
     {
         var holder = DefaultControls.CreateElement("ChallengeNote", root);
+        if (root.Find("ControlPanel") is { } controls)
+        {
+            holder.transform.SetSiblingIndex(controls.GetSiblingIndex() + 1);
+        }
         holder.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 64f));
         var plate = DefaultControls.CreateImage("Plate", holder.transform, new Color(0.04f, 0.07f, 0.14f, 0.78f));
         plate.cornerRadius = 20f;
@@ -74,10 +82,14 @@ internal static class ProgressionHud
         return label;
     }
 
-    /// <summary>The run's card to the right of the success panel's box.</summary>
-    private static ResultRows BuildRunCard(Transform cover)
+    /// <summary>The run's card to the right of the success panel's box, on it so that the two shrink together.</summary>
+    private static ResultRows BuildRunCard(Transform box)
     {
-        var card = UiSkin.PanelBox("RunCard", cover, Centre, new Vector2(770f, -40f), new Vector2(320f, 720f));
+        var card = UiSkin.PanelBox("RunCard", box, Centre, new Vector2(770f, -40f), new Vector2(320f, 720f));
+        if (box.GetComponent<FitOnScreen>() is { } fit)
+        {
+            fit.reach = new Vector2(770f + 160f, fit.reach.Y);
+        }
         var c = card.transform;
         var rows = card.gameObject.AddComponent<ResultRows>();
         Line(c, "TimeTitle", "TIME", 28f, 300f, UiSkin.SoftInk);

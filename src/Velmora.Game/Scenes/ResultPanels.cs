@@ -7,6 +7,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Content;
 using Velmora.Game.Content.Sounds;
 using Velmora.Game.Flight;
+using Velmora.Game.Hud;
 using Velmora.Game.Menu;
 using Velmora.Game.Settings;
 
@@ -165,12 +166,13 @@ internal static class ResultPanels
         MenuScreen.Add(gp.LevelFailPanel, MenuScreen.DialogDepth, first: restart);
     }
 
-    /// <summary>A centred panel with its title, hidden until the outcome shows it.</summary>
+    /// <summary>A centred panel with its title, hidden until the outcome shows it; shrunk where the screen is smaller.</summary>
     private static Transform Dialog(Transform root, string name, Vector2 size, string title, Color titleColor)
     {
         var shade = DefaultControls.CreateImage(name, root, new Color(0f, 0f, 0f, 0.55f));
         shade.rectTransform.Stretch();
         var box = UiSkin.PanelBox("Box", shade.transform, Centre, Vector2.Zero, size);
+        box.gameObject.AddComponent<FitOnScreen>().reach = size * 0.5f;
         var heading = UiSkin.Label("Title", box.transform, title, 68f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(size.X - 80f, 90f));
         heading.fontStyle = FontStyle.Bold;
         heading.color = titleColor;
@@ -192,15 +194,17 @@ internal static class ResultPanels
         ribbon.rectTransform.anchorMin = new Vector2(0f, 1f);
         ribbon.rectTransform.anchorMax = new Vector2(1f, 1f);
         ribbon.rectTransform.pivot = new Vector2(0.5f, 1f);
-        ribbon.rectTransform.anchoredPosition = new Vector2(0f, -230f);
-        ribbon.rectTransform.sizeDelta = new Vector2(0f, 150f);
+        ribbon.rectTransform.anchoredPosition = new Vector2(0f, -FlightScreenLayout.RibbonTop);
+        ribbon.rectTransform.sizeDelta = new Vector2(0f, FlightScreenLayout.RibbonHeight);
         ribbon.raycastTarget = false;
         var edge = DefaultControls.CreateImage("Edge", ribbon.transform, color with { r = color.r * 0.7f, g = color.g * 0.7f, b = color.b * 0.7f });
         edge.rectTransform.anchorMin = Vector2.Zero;
         edge.rectTransform.anchorMax = new Vector2(1f, 0f);
         edge.rectTransform.sizeDelta = new Vector2(0f, 10f);
         edge.raycastTarget = false;
-        var label = UiSkin.Label("Text", ribbon.transform, text, 96f, Centre, Vector2.Zero, new Vector2(1600f, 140f));
+        var label = UiSkin.Label("Text", ribbon.transform, text, 96f, Centre, Vector2.Zero, Vector2.Zero);
+        label.rectTransform.Stretch();
+        label.rectTransform.sizeDelta = new Vector2(-40f, -10f);
         label.fontStyle = FontStyle.Bold;
         label.color = ink;
         ribbon.gameObject.SetActive(false);

@@ -70,6 +70,66 @@ public sealed class FlightScreenLayoutTests
         }
     }
 
+    // The dialogs over the flight stay whole in the window, shrunk where a large interface leaves too little room,
+    // and at a finish the verdict keeps clear of the outcome ribbon.
+    [Fact]
+    public void DialogsAndTheFinish_StayWholeInTheWindow_AtEveryInterfaceSize()
+    {
+        using var level = new FlightLevel(PrefKeys.CityMode, 0);
+        try
+        {
+            HandOver(level, racing: false);
+            var gp = level.gp;
+            var settings = Component.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.name == "SettingsPanel").gameObject;
+            var dialogs = new[] { gp.ObjectivePanel!, settings, gp.PausePanel!, gp.LevelFailPanel!, gp.GameCompletePanel! };
+            var faults = new List<string>();
+            var platform = (HeadlessPlatform)level.host.platform!;
+            foreach (var (width, height) in Windows)
+            {
+                platform.SetResolution(width, height, false);
+                foreach (var scale in Scales)
+                {
+                    DesktopSettings.Use(DesktopSettings.current with { uiScale = scale });
+                    foreach (var dialog in dialogs)
+                    {
+                        dialog.SetActive(true);
+                        level.Frame();
+                        var screen = dialog.GetComponent<RectTransform>()!.rootCanvas!.GetComponent<RectTransform>()!.worldBounds;
+                        faults.AddRange(dialog.GetComponentsInChildren<Graphic>()
+                            .Where(g => g.drawColor.a > 0f && !(g is Text t && t.shownText.Trim().Length == 0) && !Inside(screen, g.rectTransform.worldBounds))
+                            .Select(g => string.Create(CultureInfo.InvariantCulture, $"{width}x{height} {scale}%: {Path(g.transform)} leaves the window ({Show(g.rectTransform.worldBounds)})")));
+                        dialog.SetActive(false);
+                    }
+                }
+            }
+            // At a finish the flight screen goes; the verdict shows under the ribbon, both whole in the window.
+            gp.ControlPanel!.gameObject.SetActive(false);
+            gp.LevelCompleteSlices!.SetActive(true);
+            var note = Component.FindObjectOfType<ChallengeNote>()!;
+            foreach (var (width, height) in Windows)
+            {
+                platform.SetResolution(width, height, false);
+                foreach (var scale in Scales)
+                {
+                    DesktopSettings.Use(DesktopSettings.current with { uiScale = scale });
+                    note.Show("CHALLENGE MISSED: LAND SMOOTHLY ON THE AIRSTRIP", ChallengeNote.Missed);
+                    level.Frame();
+                    var place = string.Create(CultureInfo.InvariantCulture, $"{width}x{height} {scale}% finish");
+                    faults.AddRange(Faults().Select(f => $"{place}: {f}"));
+                }
+            }
+
+            Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+        }
+        finally
+        {
+            DesktopSettings.Reset();
+        }
+    }
+
+    private static bool Inside(Rect screen, Rect b) =>
+        b.x >= screen.x - 0.5f && b.y >= screen.y - 0.5f && b.xMax <= screen.xMax + 0.5f && b.yMax <= screen.yMax + 0.5f;
+
     /// <summary>Skips the opening film, closes the objective, opens the throttle and waits for the controls; then holds the aircraft still.</summary>
     private static void HandOver(FlightLevel level, bool racing)
     {
@@ -143,7 +203,7 @@ public sealed class FlightScreenLayoutTests
             foreach (var part in parts.Where(p => p.canvas == canvas))
             {
                 var b = part.bounds;
-                if (b.x < screen.x - 0.5f || b.y < screen.y - 0.5f || b.xMax > screen.xMax + 0.5f || b.yMax > screen.yMax + 0.5f)
+                if (!Inside(screen, b))
                 {
                     yield return $"{part.path} leaves the window ({Show(b)})";
                 }
