@@ -145,18 +145,19 @@ public sealed class FlightScreenLayout : UIBehaviour
         var overThrottle = 86f + CompactThrottleHeight + 52f;
         Message(w.orbitHint, w.orbitText, throttleRight ? BottomRight : BottomLeft, new Vector2(throttleRight ? -e : e, overThrottle), new Vector2(300f, 80f));
 
-        // Up from the bottom banner: the instruments either side of the aircraft; over it the captions' place, the note
-        // and the key guide.
+        // Up from the bottom banner: the instruments either side of the aircraft; over it the captions' place and the note.
         Gauge(w.speed, new Vector2(-205f, f.bannerHeight + 6f), 220f);
         Gauge(w.altitude, new Vector2(205f, f.bannerHeight + 6f), 220f);
         var overAircraft = OverAircraft(f);
         Message(w.note, w.noteText, BottomCentre, new Vector2(0f, overAircraft + 100f), new Vector2(600f, 80f), new Vector2(20f, 4f));
-        Message(w.keyGuide, w.keysText, BottomCentre, new Vector2(0f, overAircraft + 186f), new Vector2(600f, 44f), Vector2.Zero);
+        // The key guide hangs under the race position's place, so that on a taller window it keeps to the top.
+        Message(w.keyGuide, w.keysText, TopCentre, new Vector2(0f, -(underBanner + 150f)), new Vector2(600f, 44f), Vector2.Zero);
     }
 
-    // Above 100 % the instruments stand either side of the aircraft; what stacks in the middle starts over it (the
-    // chase camera shows it at about a quarter of the view's height, whatever the interface size).
-    private static float OverAircraft(HudFrame f) => MathF.Max(f.bannerHeight + 180f, f.height * 0.33f);
+    // Above 100 % the instruments stand either side of the aircraft, which the chase camera shows about a quarter to
+    // a third of the way up the view; the captions and the note stack over it, as high as the key guide lets them.
+    private static float OverAircraft(HudFrame f) =>
+        MathF.Min(MathF.Max(f.bannerHeight + 180f, f.height * 0.4f), f.height - f.bannerHeight - 390f);
 
     /// <summary>The captions' box: above the instruments, between the stick and the throttle.</summary>
     public static (Vector2 at, Vector2 size) CaptionPlace(HudFrame f) => f.compact
