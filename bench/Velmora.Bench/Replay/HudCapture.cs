@@ -166,6 +166,15 @@ internal sealed class HudCapture(GpuTextureCache textures, FontLibrary fonts, fl
 
     private void Add(Text text, RectTransform rt, ITextMeasurer measurer)
     {
+        if (text.shadowColor.a > 0f)
+        {
+            AddGlyphs(text, rt, measurer, shadow: true);
+        }
+        AddGlyphs(text, rt, measurer, shadow: false);
+    }
+
+    private void AddGlyphs(Text text, RectTransform rt, ITextMeasurer measurer, bool shadow)
+    {
         var shown = text.shownCharacters;
         var m = rt.canvasMatrix;
         var scale = Scale(rt);
@@ -174,9 +183,14 @@ internal sealed class HudCapture(GpuTextureCache textures, FontLibrary fonts, fl
         {
             var face = fonts.For(text.font, run.bold);
             var fakeBold = run.bold && !fonts.hasBold && text.font is null;
-            var color = MathConvert.ToRaylib(run.color is { } own ? own.WithAlpha(own.a * text.drawColor.a) : text.drawColor);
+            var c = run.color is { } own ? own.WithAlpha(own.a * text.drawColor.a) : text.drawColor;
+            var color = MathConvert.ToRaylib(shadow ? text.shadowColor.WithAlpha(text.shadowColor.a * c.a) : c);
             var size = run.fontSize * scale;
             var pen = ToScreen(Vector2.Transform(new Vector2(r.xMin + run.origin.X, r.yMax - run.origin.Y), m));
+            if (shadow)
+            {
+                pen += new Vector2(MathF.Max(1f, size * Text.ShadowOffset));
+            }
             foreach (var rune in shown.Slice(run.start, run.length).EnumerateRunes())
             {
                 var cp = rune.Value;

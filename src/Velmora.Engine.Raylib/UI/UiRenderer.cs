@@ -264,11 +264,21 @@ internal sealed class UiRenderer(GraphicsResources resources)
 
     private void DrawText(Text text, RectTransform rt)
     {
-        var runs = text.runs;
-        if (runs.Count == 0)
+        if (text.runs.Count == 0)
         {
             return;
         }
+        // The shadow goes down first, whole, so no glyph's shadow lies over a neighbour.
+        if (text.shadowColor.a > 0f)
+        {
+            DrawGlyphs(text, rt, shadow: true);
+        }
+        DrawGlyphs(text, rt, shadow: false);
+    }
+
+    private void DrawGlyphs(Text text, RectTransform rt, bool shadow)
+    {
+        var runs = text.runs;
         var shown = text.shownCharacters;
         var m = rt.canvasMatrix;
         var scale = Scale(rt);
@@ -280,9 +290,13 @@ internal sealed class UiRenderer(GraphicsResources resources)
             var face = fonts!.For(text.font, run.bold);
             var fakeBold = run.bold && !fonts.hasBold && text.font is null;
             var c = run.color is { } own ? own.WithAlpha(own.a * baseColor.a) : baseColor;
-            var color = ToRaylib(c);
             var size = run.fontSize * scale;
+            var color = ToRaylib(shadow ? text.shadowColor.WithAlpha(text.shadowColor.a * c.a) : c);
             var pen = ToScreen(Vector2.Transform(new Vector2(r.xMin + run.origin.X, r.yMax - run.origin.Y), m));
+            if (shadow)
+            {
+                pen += new Vector2(MathF.Max(1f, size * Text.ShadowOffset));
+            }
             foreach (var rune in shown.Slice(run.start, run.length).EnumerateRunes())
             {
                 var cp = rune.Value;

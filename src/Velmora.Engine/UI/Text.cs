@@ -73,6 +73,15 @@ public sealed class Text : Graphic
 
     public float fontSize { get; set; } = 32f;
 
+    /// <summary>
+    /// A copy of the glyphs drawn under them, a little down and to the right, in this colour (faded with the text);
+    /// clear, the default, draws none. It keeps light text readable over a light view.
+    /// </summary>
+    public Color shadowColor { get; set; } = Color.clear;
+
+    /// <summary>How far the shadow lies below and right of the glyphs, as a share of the font size.</summary>
+    public const float ShadowOffset = 0.08f;
+
     public FontStyle fontStyle { get; set; }
 
     public TextAnchor alignment { get; set; }

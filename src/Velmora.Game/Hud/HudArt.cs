@@ -11,6 +11,9 @@ public static class HudArt
     private static readonly Lazy<Sprite> ArrowSprite = new(MakeArrow);
     private static readonly Lazy<Sprite> EdgeSprite = new(MakeEdge);
 
+    /// <summary>The shadow under the flight screen's bare texts, so gold and white read over snow, cloud and sky.</summary>
+    public static readonly Color TextShadow = new(0.02f, 0.04f, 0.1f, 0.8f);
+
     /// <summary>White, opaque in the middle and fading to nothing at its rim (tint it).</summary>
     public static Sprite Glow => GlowSprite.Value;
 

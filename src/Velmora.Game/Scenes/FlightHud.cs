@@ -169,6 +169,7 @@ internal static class FlightHud
         var label = UiSkin.Label("ThrottleLabel", root.transform, "THROTTLE", 26f, new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(160f, 40f));
         label.fontStyle = FontStyle.Bold;
         label.color = UiSkin.SoftInk;
+        label.shadowColor = HudArt.TextShadow;
         root.gameObject.AddComponent<PlayerScript>().mySlider = slider;
         root.gameObject.AddComponent<ThrottleKeys>().slider = slider;
         return slider;

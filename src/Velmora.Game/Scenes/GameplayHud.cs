@@ -37,9 +37,11 @@ internal static class GameplayHud
         var levelLabel = Label("LevelLabel", root, "LEVEL", 30f, Color.white);
         levelLabel.rectTransform.sizeDelta = new Vector2(110f, 50f);
         levelLabel.alignment = TextAnchor.MiddleLeft;
+        levelLabel.shadowColor = HudArt.TextShadow;
         gp.LevelNumText = Label("LevelNumText", root, "1", 40f, Accent);
         gp.LevelNumText.rectTransform.sizeDelta = new Vector2(70f, 56f);
         gp.LevelNumText.alignment = TextAnchor.MiddleLeft;
+        gp.LevelNumText.shadowColor = HudArt.TextShadow;
 
         // The settings open over the objective; the notices and the fade cover both.
         BuildObjectivePanel(gp, root);

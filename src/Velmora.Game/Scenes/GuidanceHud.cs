@@ -172,6 +172,7 @@ internal static class GuidanceHud
         var label = UiSkin.Label(name, parent, text, size, anchor, at, box, alignment);
         label.fontStyle = FontStyle.Bold;
         label.color = Gold;
+        label.shadowColor = HudArt.TextShadow;
         label.raycastTarget = false;
         return label;
     }

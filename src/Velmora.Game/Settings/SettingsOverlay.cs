@@ -3,6 +3,7 @@ using Velmora.Engine.Mathematics;
 using Velmora.Engine.Objects;
 using Velmora.Engine.UI;
 using Velmora.Game.Content;
+using Velmora.Game.Hud;
 
 namespace Velmora.Game.Settings;
 
@@ -25,6 +26,7 @@ public static class SettingsOverlay
         fps.rectTransform.Place(new Vector2(0f, 0f), new Vector2(24f, 0f), new Vector2(220f, 44f));
         fps.color = new Color(0.75f, 1f, 0.6f);
         fps.fontStyle = FontStyle.Bold;
+        fps.shadowColor = HudArt.TextShadow;
         fps.raycastTarget = false;
         fps.gameObject.SetActive(false);
         canvas.gameObject.AddComponent<FrameRateReadout>().label = fps;
