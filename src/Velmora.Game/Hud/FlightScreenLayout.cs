@@ -34,12 +34,15 @@ public sealed class FlightScreenLayout : UIBehaviour
     public const float RibbonTop = 230f;
     public const float RibbonHeight = 150f;
 
+    private Canvas? canvas;
     private Widgets? w;
     private (HudFrame frame, bool throttleRight, bool buttons, bool flying)? placed;
 
+    protected override void Awake() => canvas = GetComponent<Canvas>();
+
     protected override void LateUpdate()
     {
-        if (GetComponent<Canvas>() is not { } canvas)
+        if (canvas is null)
         {
             return;
         }

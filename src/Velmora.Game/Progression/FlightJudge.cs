@@ -234,7 +234,7 @@ public sealed class FlightJudge : Behaviour
         aloft = 0f;
     }
 
-    /// <summary>Rings flown through so far: a ring switches its volume off once it has been flown through.</summary>
+    /// <summary>Rings flown through so far.</summary>
     public int passedRings
     {
         get
@@ -242,7 +242,7 @@ public sealed class FlightJudge : Behaviour
             var passed = 0;
             foreach (var ring in rings)
             {
-                if (ring.IsAlive && ring.GetComponent<BoxCollider>() is { enabled: false })
+                if (ring.IsAlive && ring.passed)
                 {
                     passed++;
                 }
